@@ -1,0 +1,151 @@
+namespace FourDoors.Game.Platform;
+
+/// <summary>
+/// The small engine's loop: holds the current scene and the platform's services, and runs one frame
+/// at a time: input first, then time (clips, delayed calls, per-frame updates), then a scene change
+/// if one was asked for. One handler at a time, on one thread.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>The virtual step used by scripts and tests.</summary>
+    public const float FixedStep = 1f / 60f;
+
+    private readonly Dictionary<string, Func<GameHost, Scene>> _builders = new();
+    private readonly Queue<PointerEvent> _pointer = new();
+    private readonly HashSet<string> _keys = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _keysThisFrame = new(StringComparer.OrdinalIgnoreCase);
+    private string? _pendingScene;
+    private ButtonObject? _pressed;
+
+    public IPrefs Prefs { get; }
+    public ISoundOutput Sound { get; }
+    public IAppServices App { get; }
+    /// <summary>Further services (ads) by type.</summary>
+    private readonly Dictionary<Type, object> _services = new();
+
+    public Scene? Current { get; private set; }
+    /// <summary>Drawn above the scene and hit first (the ad service's full-screen promotion).</summary>
+    public SceneObject Overlay { get; } = new("Overlay");
+    public double Time { get; private set; }
+    public long FrameNo { get; private set; }
+    /// <summary>Checks an art id when a scene is built; null skips the check.</summary>
+    public Func<string, bool>? ArtExists { get; set; }
+    /// <summary>Every button press that fired, by label (tests and --log read it).</summary>
+    public List<string> Presses { get; } = new();
+
+    public GameHost(IPrefs prefs, ISoundOutput sound, IAppServices app)
+    {
+        Prefs = prefs; Sound = sound; App = app;
+    }
+
+    public void AddService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public T? Service<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void RegisterScene(string name, Func<GameHost, Scene> builder) => _builders[name] = builder;
+    public IReadOnlyCollection<string> SceneNames => _builders.Keys;
+
+    /// <summary>Builds a scene by name and starts its components (the first scene of a run).</summary>
+    public void Start(string sceneName)
+    {
+        _pendingScene = null;
+        Current = Build(sceneName);
+        foreach (var c in Current.Components.ToArray()) c.Start();
+    }
+
+    public Scene Build(string sceneName)
+    {
+        if (!_builders.TryGetValue(sceneName, out var builder)) throw new InvalidOperationException($"no scene '{sceneName}'");
+        var scene = builder(this);
+        Validate(scene);
+        return scene;
+    }
+
+    /// <summary>Replaces the scene at the end of this frame; its components start before the next input.</summary>
+    public void LoadScene(string sceneName)
+    {
+        if (!_builders.ContainsKey(sceneName)) throw new InvalidOperationException($"no scene '{sceneName}'");
+        _pendingScene = sceneName;
+    }
+
+    public bool SceneChangePending => _pendingScene != null;
+
+    public void PointerDown(float x, float y) => _pointer.Enqueue(new PointerEvent(true, x, y));
+    public void PointerUp(float x, float y) => _pointer.Enqueue(new PointerEvent(false, x, y));
+
+    /// <summary>A key went down in the coming frame (back, escape, f11 ...).</summary>
+    public void KeyDown(string key) => _keys.Add(key);
+
+    /// <summary>True during the frame in which the key went down.</summary>
+    public bool KeyWentDown(string key) => _keysThisFrame.Contains(key);
+
+    public void Frame(float dt)
+    {
+        FrameNo++;
+        _keysThisFrame.Clear();
+        foreach (var k in _keys) _keysThisFrame.Add(k);
+        _keys.Clear();
+        while (_pointer.Count > 0) HandlePointer(_pointer.Dequeue());
+
+        Time += dt;
+        Current?.Advance(dt);
+
+        if (_pendingScene != null)
+        {
+            var name = _pendingScene;
+            _pendingScene = null;
+            _pressed = null;
+            Current = Build(name);
+            foreach (var c in Current.Components.ToArray()) c.Start();
+        }
+    }
+
+    private void HandlePointer(PointerEvent e)
+    {
+        var target = HitTest(e.X, e.Y);
+        if (e.Down)
+        {
+            _pressed = target as ButtonObject;
+            return;
+        }
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed != null && ReferenceEquals(pressed, target) && pressed.ActiveInHierarchy)
+        {
+            Presses.Add(pressed.Label);
+            pressed.Press();
+        }
+    }
+
+    /// <summary>The front-most node that takes a press at (x, y): the overlay first, then the scene.</summary>
+    public SceneObject? HitTest(float x, float y) =>
+        SceneView.HitTest(Overlay, x, y) ?? (Current == null ? null : SceneView.HitTest(Current.Root, x, y));
+
+    public List<DrawItem> DrawList()
+    {
+        var list = Current == null ? new List<DrawItem>() : SceneView.Collect(Current.Root);
+        list.AddRange(SceneView.Collect(Overlay));
+        return list;
+    }
+
+    public bool IsBusy => (Current?.IsBusy ?? false) || _pendingScene != null || Busy.Any(b => b());
+
+    /// <summary>Services that keep the screen busy (an ad playing) register a check here.</summary>
+    public List<Func<bool>> Busy { get; } = new();
+
+    private void Validate(Scene scene)
+    {
+        foreach (var n in scene.AllObjects())
+        {
+            if (n.Width <= 0 || n.Height <= 0)
+                throw new InvalidOperationException($"scene {scene.Name}: {n.Path} has no size");
+            string? art = n switch { PictureObject p => p.Art, ButtonObject b => b.Art, _ => null };
+            if (art != null && ArtExists != null && !ArtExists(art))
+                throw new InvalidOperationException($"scene {scene.Name}: {n.Path} draws missing art '{art}'");
+        }
+        foreach (var a in scene.Animators)
+            foreach (var c in a.Clips)
+                foreach (var s in c.Segments)
+                    if (s.Art != null && ArtExists != null && !ArtExists(s.Art))
+                        throw new InvalidOperationException($"scene {scene.Name}: clip {a.Name}.{c.Name} swaps in missing art '{s.Art}'");
+    }
+}

@@ -1,0 +1,90 @@
+namespace FourDoors.Game.Platform;
+
+/// <summary>
+/// A loaded scene: its nodes, its components, its animators and the delayed calls that belong to it
+/// (they end with the scene).
+/// </summary>
+public sealed class Scene
+{
+    private sealed record Delayed(double Due, long Seq, Component Target, HandlerInfo Handler);
+
+    private readonly List<Delayed> _delayed = new();
+    private long _seq;
+
+    public string Name { get; }
+    public GameHost Host { get; }
+    public SceneObject Root { get; }
+    public List<Component> Components { get; } = new();
+    public List<AnimatorHandle> Animators { get; } = new();
+
+    public Scene(GameHost host, string name)
+    {
+        Host = host;
+        Name = name;
+        Root = new SceneObject(name);
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Scene = this;
+        Components.Add(component);
+        return component;
+    }
+
+    public T Get<T>() where T : Component => Components.OfType<T>().Single();
+
+    public AnimatorHandle NewAnimator(string name)
+    {
+        var a = new AnimatorHandle(this, name);
+        Animators.Add(a);
+        return a;
+    }
+
+    public void Schedule(Component target, string handlerName, float seconds)
+    {
+        var h = Handlers.Resolve(target.GetType(), handlerName);
+        if (h.ParamType != null) throw new InvalidOperationException($"delayed call {handlerName} must take no argument");
+        _delayed.Add(new Delayed(Host.Time + Math.Max(0, seconds), _seq++, target, h));
+    }
+
+    public int PendingCalls => _delayed.Count;
+
+    internal void Advance(float dt)
+    {
+        foreach (var a in Animators.ToArray()) a.Advance(dt);
+        // A delayed call fires at the first frame whose time reaches its deadline, earliest first.
+        while (true)
+        {
+            Delayed? next = null;
+            foreach (var d in _delayed)
+                if (d.Due <= Host.Time + 1e-9 && (next == null || d.Due < next.Due || (d.Due == next.Due && d.Seq < next.Seq)))
+                    next = d;
+            if (next == null) break;
+            _delayed.Remove(next);
+            next.Handler.Invoke(next.Target, null);
+        }
+        foreach (var c in Components.ToArray()) c.Update();
+    }
+
+    /// <summary>Something that must finish before the screen is still: a clip, a delayed call or a cover.</summary>
+    public bool IsBusy =>
+        Animators.Any(a => a.IsPlaying && a.Current is { Loop: false })
+        || _delayed.Count > 0
+        || Root.Descendants().Any(n => n is FillObject { IsCover: true } && n.ActiveInHierarchy);
+
+    public string BusyReason()
+    {
+        var parts = new List<string>();
+        parts.AddRange(Animators.Where(a => a.IsPlaying && a.Current is { Loop: false }).Select(a => $"clip {a.Name}.{a.Current!.Name}"));
+        parts.AddRange(_delayed.Select(d => $"delayed {d.Handler.Owner.Name}.{d.Handler.Name}"));
+        parts.AddRange(Root.Descendants().Where(n => n is FillObject { IsCover: true } && n.ActiveInHierarchy).Select(n => $"cover {n.Path}"));
+        return string.Join(", ", parts);
+    }
+
+    public IEnumerable<SceneObject> AllObjects() => new[] { Root }.Concat(Root.Descendants());
+
+    public IEnumerable<ButtonObject> VisibleButtons() =>
+        Root.Descendants().OfType<ButtonObject>().Where(b => b.ActiveInHierarchy);
+
+    public SceneObject? Find(string name) => Root.Descendants().FirstOrDefault(n => n.Name == name);
+}

@@ -1,0 +1,37 @@
+using FourDoors.Game.Inventory;
+using FourDoors.Game.Platform;
+
+namespace FourDoors.Game.Scenes;
+
+/// <summary>The item bar: five slot windows, each showing one cell of its slot's picture strip.</summary>
+public static class ItemBarScene
+{
+    public static readonly float[] SlotX = { 31, 167, 303, 439, 575 };
+    public const float SlotY = 1050;
+    public const float SlotSize = ItemScript.CellSize;
+    public const float StripWidth = 3 * SlotSize;
+    public const float StripHeight = 15 * SlotSize;
+
+    public static IReadOnlyList<WindowObject> Build(MainContext ctx)
+    {
+        var b = ctx.B;
+        b.Picture(ctx.ItemBar, "itemBarImage", "ui/itemBar", top: 1040, height: 130);
+        var windows = new List<WindowObject>();
+        var strips = new List<RectHandle>();
+        for (int i = 0; i < 5; i++)
+        {
+            var w = b.Window(ctx.ItemBar, $"itemBoxWindow0{i + 1}", SlotX[i], SlotY, SlotSize, SlotSize);
+            // Laid out at (0, 0): the empty cell, until an item is placed.
+            var strip = b.Picture(w, $"itemBoxImage0{i + 1}", $"items/slot{i + 1}", width: StripWidth, height: StripHeight);
+            windows.Add(w);
+            strips.Add(strip.Rect);
+        }
+        var items = ctx.Items;
+        items.itemBoxImage01 = strips[0];
+        items.itemBoxImage02 = strips[1];
+        items.itemBoxImage03 = strips[2];
+        items.itemBoxImage04 = strips[3];
+        items.itemBoxImage05 = strips[4];
+        return windows;
+    }
+}

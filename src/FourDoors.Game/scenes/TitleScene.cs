@@ -1,0 +1,77 @@
+using FourDoors.Game.Platform;
+using FourDoors.Game.Presentation;
+using FourDoors.Game.State;
+using static FourDoors.Game.Presentation.OtoScript;
+
+namespace FourDoors.Game.Scenes;
+
+/// <summary>The title: tap to start, then the start panel with Start and the three links.</summary>
+public static class TitleScene
+{
+    public const string Name = "TitleScene";
+    public const string StartClip = "TitleStart";
+
+    // The red door as the title picture draws it, and the start panel's card.
+    public static readonly RectF RedDoor = new(230, 420, 260, 520);
+    public static readonly RectF Panel = new(80, 600, 560, 520);
+
+    public static Scene Build(GameHost host)
+    {
+        var b = new SceneBuilder(new Scene(host, Name));
+        var root = b.Root;
+        var oto = b.Component(new OtoScript { audioClip = OtoScript.AllClips() });
+        var title = b.Component(new TitleEndingScript());
+
+        b.Picture(root, "titleBG", "title/titleBG");
+        var door = b.Picture(root, "titleRedDoor", "title/redDoor01", left: RedDoor.X, top: RedDoor.Y, width: RedDoor.W, height: RedDoor.H);
+
+        var tap = b.Group(root, "titleEndObject01");
+        b.Picture(tap, "tapToStart", "title/tapToStart", top: 960, height: 160, blocksInput: false);
+        b.Button(tap, title, nameof(TitleEndingScript.OpenCloseButtonClick), null, 0, 0, Layout.ScreenWidth, Layout.ScreenHeight);
+
+        var panel = b.Group(root, "titleEndObject02", active: false);
+        var card = b.Picture(panel, "startPanel", "title/startPanel", left: Panel.X, top: Panel.Y, width: Panel.W, height: Panel.H);
+
+        var blackout = b.Fill(root, "titleBlackout", FadeLayer.Black, active: false, blocksInput: false);
+        blackout.Opacity = 0;
+        var cover = b.Cover(root, "titleCoverImage");
+        var anime = b.Component(new AnimeScript { animeObject01 = blackout, animeCoverImage = cover, otoScriptObject = oto });
+        var animator = b.Animator("titleAnimator");
+        animator.Add(new Clip(StartClip, 1.6f)
+            .On(0.05f, anime, nameof(AnimeScript.OtoAnimeNarasu), OtoNum.otoDooropen)
+            .Swap(door, 0.3f, "title/redDoor02")
+            .Swap(door, 0.65f, "title/redDoor03")
+            .Fade(blackout, 0.9f, 1.5f, 0, 1)
+            .AtEnd(anime, nameof(AnimeScript.ToMainScene)));
+
+        StartPanelButtons(b, card, title, "StartButton", () =>
+        {
+            blackout.SetActive(true);
+            cover.SetActive(true);
+            animator.Play(StartClip);
+        });
+
+        FadeLayer.Build(b, root);
+        FadeLayer.OpenFromBlack(b, root);
+        return b.Scene;
+    }
+
+    // Button rows of the start and end cards, in the card's units: the first is the big one.
+    public static readonly RectF[] CardRows =
+    {
+        new(40, 36, 480, 140),
+        new(40, 196, 480, 96),
+        new(40, 302, 480, 96),
+        new(40, 408, 480, 96),
+    };
+
+    /// <summary>The first row starts or leaves; the other three are the links.</summary>
+    public static void StartPanelButtons(SceneBuilder b, SceneObject card, TitleEndingScript links, string firstName, Action first)
+    {
+        var r = CardRows;
+        b.Action(card, firstName, first, r[0].X, r[0].Y, r[0].W, r[0].H);
+        b.Button(card, links, nameof(TitleEndingScript.ReviewButton), null, r[1].X, r[1].Y, r[1].W, r[1].H, name: "ReviewButton");
+        b.Button(card, links, nameof(TitleEndingScript.MoreButton), null, r[2].X, r[2].Y, r[2].W, r[2].H, name: "MoreButton");
+        b.Button(card, links, nameof(TitleEndingScript.PrivacyButton), null, r[3].X, r[3].Y, r[3].W, r[3].H, name: "PrivacyButton");
+    }
+}
