@@ -28,6 +28,8 @@ public static class EndScene
 
         var panel = b.Group(root, "titleEndObject02", active: false);
         var card = b.Picture(panel, "endPanel", "end/endPanel", left: Panel.X, top: Panel.Y, width: Panel.W, height: Panel.H);
+        links.titleEndObject01 = tap;
+        links.titleEndObject02 = panel;
 
         var cover = b.Cover(root, "endCoverImage");
         var fade = FadeLayer.Build(b, root);

@@ -31,6 +31,8 @@ public static class TitleScene
 
         var panel = b.Group(root, "titleEndObject02", active: false);
         var card = b.Picture(panel, "startPanel", "title/startPanel", left: Panel.X, top: Panel.Y, width: Panel.W, height: Panel.H);
+        title.titleEndObject01 = tap;
+        title.titleEndObject02 = panel;
 
         var blackout = b.Fill(root, "titleBlackout", FadeLayer.Black, active: false, blocksInput: false);
         blackout.Opacity = 0;

@@ -1,0 +1,135 @@
+using FourDoors.Game.Automation;
+using FourDoors.Game.Inventory;
+using FourDoors.Game.Platform;
+using FourDoors.Game.Puzzles;
+using FourDoors.Game.Rooms;
+using FourDoors.Game.Scenes;
+using FourDoors.Game.State;
+
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+
+namespace FourDoors.Tests;
+
+/// <summary>
+/// The real game on a virtual clock: the three scenes with an in-memory store, recorded sounds and links.
+/// The game's progress lives in class-wide fields, so every game starts from the process-start values.
+/// </summary>
+public sealed class TestGame
+{
+    public MemoryPrefs Prefs { get; }
+    public SilentSound Sound { get; } = new();
+    public RecordingApp App { get; } = new();
+    public GameHost Host { get; }
+    public Scene Scene => Host.Current!;
+
+    public TestGame(string startScene = MainScene.Name, MemoryPrefs? prefs = null, bool checkArt = false)
+    {
+        ProcessStart();
+        Debug.Clear();
+        Prefs = prefs ?? new MemoryPrefs();
+        Host = GameScenes.Register(new GameHost(Prefs, Sound, App));
+        if (checkArt) Host.ArtExists = Repo.ArtExists;
+        Host.Start(startScene);
+    }
+
+    /// <summary>A store holding these values as if flushed by an earlier run.</summary>
+    public static MemoryPrefs Store(params (string Key, int Value)[] values)
+    {
+        var p = new MemoryPrefs();
+        foreach (var (k, v) in values) p.SetInt(k, v);
+        p.Save();
+        return p;
+    }
+
+    /// <summary>The class-wide state as a new process has it.</summary>
+    public static void ProcessStart()
+    {
+        foreach (var e in ProgressTable.Stored) e.Flag() = 0;
+        ItemScript.specialBowSasu = 0;
+        ItemScript.uraOmote = 0;
+        KaitenScript.basho = 1;
+        RedScript.redBasho = 0; RedScript.takatobiTondaKaisu = 0; RedScript.canOpenString = "";
+        BlueScript.blueBasho = 0; BlueScript.doorSideNo = 0; BlueScript.darkRoomInOK = 0; BlueScript.blueRightSoutiString = "";
+        YellowScript.yellowBasho = 0; YellowScript.posterNo = 0;
+        GreenScript.greenBasho = 0;
+        GreenScript.greenWestSoutiString = GreenScript.greenEastCatButtonString = GreenScript.poolBowString = "";
+        MenuScript.menuNo = 0;
+        HairetuScript.redSoutiNum = new int[20]; HairetuScript.redSoutiX = new int[20];
+        HairetuScript.bluePotachiMaeNum = new int[5]; HairetuScript.bluePotachiMaeX = new int[5];
+        HairetuScript.redSecondSoutiNum = new int[4]; HairetuScript.redSecondSoutiX = new int[4];
+        HairetuScript.redYokoMoveNum = new[] { 1, 1, 1, 1, 1 }; HairetuScript.redYokoMoveY = new[] { 46, 46, 46, 46, 46 };
+        HairetuScript.blueCenterSoutiNum = new int[4]; HairetuScript.blueCenterSoutiX = new int[4];
+        HairetuScript.darkUnderSoutiNum = new int[4]; HairetuScript.darkUnderSoutiX = new int[4];
+    }
+
+    public void Frame(int n = 1)
+    {
+        for (int i = 0; i < n; i++) Host.Frame(GameHost.FixedStep);
+    }
+
+    public void Wait(float seconds) => Frame((int)Math.Ceiling(seconds / GameHost.FixedStep));
+
+    /// <summary>Runs frames until nothing is pending; fails after a minute of game time.</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < 3600; i++)
+        {
+            if (!Host.IsBusy) return;
+            Frame();
+        }
+        throw new Xunit.Sdk.XunitException($"still busy: {Scene.BusyReason()}");
+    }
+
+    /// <summary>Presses the one visible button with this name or label, through real hit-testing.</summary>
+    public void Press(string name)
+    {
+        var r = Run($"press {name}");
+        if (r.ExitCode != 0) throw new Xunit.Sdk.XunitException(r.Failure);
+    }
+
+    public void Click(float x, float y)
+    {
+        Host.PointerDown(x, y);
+        Host.PointerUp(x, y);
+        Frame();
+    }
+
+    public ScriptRunner Run(string script)
+    {
+        var runner = new ScriptRunner(Host, ScriptRunner.Parse(script), new Env(Prefs)) { Out = TextWriter.Null };
+        runner.RunHeadless();
+        return runner;
+    }
+
+    public void Script(string script)
+    {
+        var r = Run(script);
+        if (r.ExitCode != 0) throw new Xunit.Sdk.XunitException(r.Failure);
+    }
+
+    public T Get<T>() where T : Component => Scene.Components.OfType<T>().First();
+    public SceneObject Node(string name) => Scene.Find(name) ?? throw new Xunit.Sdk.XunitException($"no node {name}");
+    public bool Visible(string name) => Node(name).ActiveInHierarchy;
+
+    private sealed class Env(MemoryPrefs prefs) : IScriptEnvironment
+    {
+        public bool SaveShot(string file) => false;
+        public int? SavedValue(string key) => prefs.Flushed.TryGetValue(key, out var v) ? v : null;
+        public void Quit() => prefs.Save();
+    }
+}
+
+public static class Repo
+{
+    public static string Root { get; } = FindRoot();
+
+    private static string FindRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "FourDoors.slnx"))) return d.FullName;
+        throw new InvalidOperationException("repository root not found");
+    }
+
+    public static string ArtPath(string id) => Path.Combine(Root, "art", id + ".svg");
+    public static bool ArtExists(string id) => File.Exists(ArtPath(id));
+}
