@@ -22,12 +22,19 @@ public sealed class TestGame
     public GameHost Host { get; }
     public Scene Scene => Host.Current!;
 
-    public TestGame(string startScene = MainScene.Name, MemoryPrefs? prefs = null, bool checkArt = false)
+    public TestGame(string startScene = MainScene.Name, MemoryPrefs? prefs = null, bool checkArt = false,
+        Func<GameHost, object>? ads = null)
     {
         ProcessStart();
         Debug.Clear();
         Prefs = prefs ?? new MemoryPrefs();
         Host = GameScenes.Register(new GameHost(Prefs, Sound, App));
+        if (ads != null)
+        {
+            var service = ads(Host);
+            if (service is Game.Ads.IRewardedAdService r) Host.AddService(r);
+            if (service is Game.Ads.IBannerAdService bn) Host.AddService(bn);
+        }
         if (checkArt) Host.ArtExists = Repo.ArtExists;
         Host.Start(startScene);
     }
@@ -54,6 +61,8 @@ public sealed class TestGame
         GreenScript.greenBasho = 0;
         GreenScript.greenWestSoutiString = GreenScript.greenEastCatButtonString = GreenScript.poolBowString = "";
         MenuScript.menuNo = 0;
+        Game.Ads.RewardedAdScript.ResetProcessState();
+        Game.Ads.BannerAdScript.ResetProcessState();
         HairetuScript.redSoutiNum = new int[20]; HairetuScript.redSoutiX = new int[20];
         HairetuScript.bluePotachiMaeNum = new int[5]; HairetuScript.bluePotachiMaeX = new int[5];
         HairetuScript.redSecondSoutiNum = new int[4]; HairetuScript.redSecondSoutiX = new int[4];

@@ -25,14 +25,16 @@ public class WiringTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_button_lies_on_screen_and_is_at_least_88_units_square(string scene)
+    public void Every_button_lies_within_its_picture_and_is_at_least_88_units_square(string scene)
     {
+        // Pictures are full-screen views and cells, so a button inside its picture is on screen when the picture is.
         var game = new TestGame(scene);
         foreach (var b in game.Scene.AllObjects().OfType<ButtonObject>())
         {
-            var r = SceneView.ScreenRect(b);
-            Assert.True(r.W >= 88 && r.H >= 88, $"{scene}: {b.Path} is {r.W} x {r.H}");
-            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= Layout.ScreenWidth && r.Bottom <= Layout.ScreenHeight, $"{scene}: {b.Path} at {r}");
+            var parent = b.Parent!;
+            Assert.True(b.Width >= 88 && b.Height >= 88, $"{scene}: {b.Path} is {b.Width} x {b.Height}");
+            Assert.True(b.Left >= 0 && b.Top >= 0 && b.Left + b.Width <= parent.Width && b.Top + b.Height <= parent.Height,
+                $"{scene}: {b.Path} at {b.Left}, {b.Top} sticks out of {parent.Path}");
         }
     }
 

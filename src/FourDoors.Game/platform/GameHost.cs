@@ -88,6 +88,7 @@ public sealed class GameHost
 
         Time += dt;
         Current?.Advance(dt);
+        foreach (var t in Tickers.ToArray()) t(dt);
 
         if (_pendingScene != null)
         {
@@ -128,6 +129,9 @@ public sealed class GameHost
     }
 
     public bool IsBusy => (Current?.IsBusy ?? false) || _pendingScene != null || Busy.Any(b => b());
+
+    /// <summary>Services that run on the game's frames (the house ads), after the scene's updates.</summary>
+    public List<Action<float>> Tickers { get; } = new();
 
     /// <summary>Services that keep the screen busy (an ad playing) register a check here.</summary>
     public List<Func<bool>> Busy { get; } = new();

@@ -49,8 +49,21 @@ public sealed class Scene
 
     public int PendingCalls => _delayed.Count;
 
+    private readonly List<(SceneObject Node, AnimatorHandle Animator, string Clip, bool WasShown)> _onShow = new();
+
+    /// <summary>Starts a clip whenever the node comes into view, like an animator's default state.</summary>
+    public void PlayWhenShown(SceneObject node, AnimatorHandle animator, string clip) =>
+        _onShow.Add((node, animator, clip, node.ActiveInHierarchy));
+
     internal void Advance(float dt)
     {
+        for (int i = 0; i < _onShow.Count; i++)
+        {
+            var w = _onShow[i];
+            bool shown = w.Node.ActiveInHierarchy;
+            if (shown && !w.WasShown) w.Animator.Play(w.Clip);
+            _onShow[i] = w with { WasShown = shown };
+        }
         foreach (var a in Animators.ToArray()) a.Advance(dt);
         // A delayed call fires at the first frame whose time reaches its deadline, earliest first.
         while (true)

@@ -1,11 +1,12 @@
 using FourDoors.Game.Platform;
+using FourDoors.Game.Presentation;
 using FourDoors.Game.Rooms;
 
 namespace FourDoors.Game.Scenes;
 
 /// <summary>The hall's nodes that the rooms and the restore step reach.</summary>
-public sealed record HallNodes(SceneObject RedClosed, SceneObject TurnButtons,
-    IReadOnlyList<SceneObject> Closed, IReadOnlyList<SceneObject> Open);
+public sealed record HallNodes(KaitenScript Kaiten, SceneObject RedClosed, SceneObject TurnButtons,
+    IReadOnlyList<PictureObject> Closed, IReadOnlyList<PictureObject> Open);
 
 /// <summary>The hall of four doors: one door faces the player at a time.</summary>
 public static class HallScene
@@ -13,23 +14,63 @@ public static class HallScene
     public static readonly string[] Doors = { "red", "blue", "yellow", "green" };
     public static readonly RectF TurnLeft = new(0, 500, 100, 160);
     public static readonly RectF TurnRight = new(620, 500, 100, 160);
+    /// <summary>On a closed door: the handle.</summary>
+    public static readonly RectF Handle = new(405, 590, 110, 130);
+    /// <summary>On an open door: the door leaf, swung towards the player on the left jamb.</summary>
+    public static readonly RectF DoorLeaf = new(105, 270, 95, 750);
+    /// <summary>On an open door: the doorway, where the room's entry button goes.</summary>
+    public static readonly RectF Doorway = new(220, 320, 280, 660);
+    public const float TurnSeconds = 0.6f;
 
     public static HallNodes Build(MainContext ctx)
     {
         var b = ctx.B;
+        var kaiten = b.Component(new KaitenScript { otoScriptObject = ctx.Oto });
         var hall = b.Group(ctx.Views, "Hall");
-        var closed = new List<SceneObject>();
-        var open = new List<SceneObject>();
+        var closed = new List<PictureObject>();
+        var open = new List<PictureObject>();
         for (int i = 0; i < Doors.Length; i++)
         {
             // Only the door that faces the player shows when the scene starts.
             bool facing = KaitenScript.basho == i + 1;
-            closed.Add(b.View(hall, "hall", $"{Doors[i]}CloseObject", active: facing));
-            open.Add(b.View(hall, "hall", $"{Doors[i]}OpenObject"));
+            var c = b.View(hall, "hall", $"{Doors[i]}CloseObject", active: facing);
+            b.Button(c, kaiten, nameof(KaitenScript.DoorsOpenButtonClick), null, Handle.X, Handle.Y, Handle.W, Handle.H);
+            var o = b.View(hall, "hall", $"{Doors[i]}OpenObject");
+            b.Button(o, kaiten, nameof(KaitenScript.DoorsCloseButtonClick), null, DoorLeaf.X, DoorLeaf.Y, DoorLeaf.W, DoorLeaf.H);
+            closed.Add(c);
+            open.Add(o);
         }
+        kaiten.redCloseObject = closed[0]; kaiten.blueCloseObject = closed[1];
+        kaiten.yellowCloseObject = closed[2]; kaiten.greenCloseObject = closed[3];
+        kaiten.redOpenObject = open[0]; kaiten.blueOpenObject = open[1];
+        kaiten.yellowOpenObject = open[2]; kaiten.greenOpenObject = open[3];
+
+        // Turning: the old view slides out as the new one slides in, behind the hall's cover.
+        var anim = b.Group(hall, "kaitenAnimeObject", active: false);
+        var from = b.Picture(anim, "kaitenFromImage", closed[0].Art);
+        var to = b.Picture(anim, "kaitenToImage", closed[0].Art);
+        var cover = b.Cover(ctx.Covers, "kaitenCoverImage");
+        var animator = b.Animator("kaitenAnimator");
+        var anime = b.Component(new AnimeScript { animeObject01 = anim, animeCoverImage = cover, otoScriptObject = ctx.Oto });
+        for (int door = 1; door <= 4; door++)
+            foreach (bool left in new[] { true, false })
+            {
+                var (trigger, next) = KaitenScript.Turn(door, left);
+                float dir = left ? 1 : -1; // turning left, the hall swings to the right
+                animator.Add(new Clip(trigger, TurnSeconds)
+                    .Swap(from, 0, closed[door - 1].Art).Swap(to, 0, closed[next - 1].Art)
+                    .Move(from, 0, TurnSeconds, 0, 0, dir * 720, 0)
+                    .Move(to, 0, TurnSeconds, -dir * 720, 0, 0, 0)
+                    .On(0.05f, anime, nameof(AnimeScript.OtoAnimeNarasu), OtoScript.OtoNum.otoAsioto01)
+                    .AtEnd(anime, nameof(AnimeScript.Anime01CoverFalse)));
+            }
+        kaiten.kaitenAnimeObject = anim;
+        kaiten.kaitenCoverImage = cover;
+        kaiten.kaitenAnimator = animator;
+
         var turn = b.Group(ctx.ViewControls, "kaitenLRButton");
-        b.Picture(turn, "arrowLeftImage", "ui/arrowLeft", left: TurnLeft.X, top: TurnLeft.Y, width: TurnLeft.W, height: TurnLeft.H, blocksInput: false);
-        b.Picture(turn, "arrowRightImage", "ui/arrowRight", left: TurnRight.X, top: TurnRight.Y, width: TurnRight.W, height: TurnRight.H, blocksInput: false);
-        return new HallNodes(closed[0], turn, closed, open);
+        b.Button(turn, kaiten, nameof(KaitenScript.LeftRightButton), "L", TurnLeft.X, TurnLeft.Y, TurnLeft.W, TurnLeft.H, art: "ui/arrowLeft");
+        b.Button(turn, kaiten, nameof(KaitenScript.LeftRightButton), "R", TurnRight.X, TurnRight.Y, TurnRight.W, TurnRight.H, art: "ui/arrowRight");
+        return new HallNodes(kaiten, closed[0], turn, closed, open);
     }
 }

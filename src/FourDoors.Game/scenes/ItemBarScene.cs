@@ -12,26 +12,29 @@ public static class ItemBarScene
     public const float StripWidth = 3 * SlotSize;
     public const float StripHeight = 15 * SlotSize;
 
-    public static IReadOnlyList<WindowObject> Build(MainContext ctx)
+    public static void Build(MainContext ctx)
     {
         var b = ctx.B;
+        var items = ctx.Items;
         b.Picture(ctx.ItemBar, "itemBarImage", "ui/itemBar", top: 1040, height: 130);
-        var windows = new List<WindowObject>();
         var strips = new List<RectHandle>();
+        string[] handlers =
+        {
+            nameof(ItemScript.ItemBoxButtonClick01), nameof(ItemScript.ItemBoxButtonClick02), nameof(ItemScript.ItemBoxButtonClick03),
+            nameof(ItemScript.ItemBoxButtonClick04), nameof(ItemScript.ItemBoxButtonClick05),
+        };
         for (int i = 0; i < 5; i++)
         {
             var w = b.Window(ctx.ItemBar, $"itemBoxWindow0{i + 1}", SlotX[i], SlotY, SlotSize, SlotSize);
             // Laid out at (0, 0): the empty cell, until an item is placed.
             var strip = b.Picture(w, $"itemBoxImage0{i + 1}", $"items/slot{i + 1}", width: StripWidth, height: StripHeight);
-            windows.Add(w);
             strips.Add(strip.Rect);
+            b.Button(ctx.ItemBar, items, handlers[i], null, SlotX[i], SlotY, SlotSize, SlotSize);
         }
-        var items = ctx.Items;
         items.itemBoxImage01 = strips[0];
         items.itemBoxImage02 = strips[1];
         items.itemBoxImage03 = strips[2];
         items.itemBoxImage04 = strips[3];
         items.itemBoxImage05 = strips[4];
-        return windows;
     }
 }

@@ -56,6 +56,11 @@ public static class MainScene
 
         var hall = HallScene.Build(ctx);
         ItemBarScene.Build(ctx);
+        var menu = b.Component(new MenuScript());
+        var menuButton = MenuScene.BuildButton(ctx, menu);
+        HintScene.Build(ctx);
+        CloseUpScene.Build(ctx, menuButton);
+        MenuScene.Build(ctx, menu, menuButton);
 
         // The red room's second room: the red room's builder dresses it.
         var secondRoom = b.Group(ctx.Views, "redSecondRoomImage01", active: false);

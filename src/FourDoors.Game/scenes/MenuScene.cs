@@ -1,0 +1,87 @@
+using FourDoors.Game.Platform;
+using FourDoors.Game.Presentation;
+using FourDoors.Game.State;
+
+namespace FourDoors.Game.Scenes;
+
+/// <summary>The menu button, the slide-in menu, the erase confirmation with its light, and the quit panel.</summary>
+public static class MenuScene
+{
+    public const float PanelWidth = 560;
+    public const float SlideSeconds = 0.35f;
+    public const float ClearLightSeconds = 1.2f;
+    public static readonly RectF Card = new(60, 430, 600, 420);
+
+    public static SceneObject BuildButton(MainContext ctx, MenuScript menu) =>
+        ctx.B.Button(ctx.Chrome, menu, nameof(MenuScript.MenuButtonClick), null, 20, 20, 100, 100, name: "menuButton", art: "ui/menuButton");
+
+    public static void Build(MainContext ctx, MenuScript menu, SceneObject menuButton)
+    {
+        var b = ctx.B;
+        var panels = ctx.Panels;
+        var quitScript = b.Component(new QuitPanelOpenScript());
+
+        // The menu in: a dim veil over the game and the panel at the left edge.
+        var menuImage = b.Group(panels, "menuImage", active: false);
+        b.Fill(menuImage, "menuDim", 0x00000088);
+        var panel = b.Picture(menuImage, "menuPanel", "ui/menuPanel", width: PanelWidth);
+        b.Button(panel, menu, nameof(MenuScript.MenuButtonClick), null, 420, 50, 100, 100, name: "menuCloseButton");
+        b.Button(panel, menu, nameof(MenuScript.PanelOpen), null, 48, 240, 460, 124);
+        b.Button(panel, menu, nameof(MenuScript.ToTitleButton), null, 48, 400, 460, 124);
+        b.Button(panel, quitScript, nameof(QuitPanelOpenScript.PanelOpen), null, 48, 560, 460, 124, name: "menuQuitButton");
+
+        // The sliding copy of the panel, shown only while it slides.
+        var slide = b.Group(panels, "menuInOutAnime", active: false);
+        var slideDim = b.Fill(slide, "menuSlideDim", 0x00000088, blocksInput: false);
+        var slidePanel = b.Picture(slide, "menuSlidePanel", "ui/menuPanel", width: PanelWidth, blocksInput: false);
+        var cover = b.Cover(ctx.Covers, "menuCoverImage");
+        var animator = b.Animator("menuAnimator01");
+        animator.Add(new Clip(MenuScript.MenuIn, SlideSeconds)
+            .Move(slidePanel, 0, SlideSeconds, -PanelWidth, 0, 0, 0, Ease.Out)
+            .Fade(slideDim, 0, SlideSeconds, 0, 1)
+            .AtEnd(menu, nameof(MenuScript.MenuImageButtonTrue)));
+        animator.Add(new Clip(MenuScript.MenuOut, SlideSeconds)
+            .Move(slidePanel, 0, SlideSeconds, 0, 0, -PanelWidth, 0, Ease.In)
+            .Fade(slideDim, 0, SlideSeconds, 1, 0)
+            .AtEnd(menu, nameof(MenuScript.MenuImageButtonTrue)));
+
+        // Erase: are you sure?
+        var confirm = b.Group(panels, "menuObject01", active: false);
+        b.Fill(confirm, "eraseDim", 0x000000AA);
+        var card = b.Picture(confirm, "eraseConfirm", "ui/eraseConfirm", left: Card.X, top: Card.Y, width: Card.W, height: Card.H);
+        b.Button(card, menu, nameof(MenuScript.ClearYesButton), null, 50, 270, 230, 110);
+        b.Button(card, menu, nameof(MenuScript.NoBUtton), null, 312, 270, 230, 110);
+
+        // After the erase a white light washes the screen and the game goes back to the title.
+        var clear = b.Group(panels, "clearLightAnime", active: false);
+        var light = b.Fill(clear, "clearLight", 0xFFFFFFFF);
+        var fadeOut = b.Fill(clear, "clearLightBlack", 0x000000FF, blocksInput: false);
+        var clearAnime = b.Component(new AnimeScript { animeObject01 = clear, otoScriptObject = ctx.Oto });
+        var clearAnimator = b.Animator("clearLightAnimator");
+        clearAnimator.Add(new Clip("ClearLight", ClearLightSeconds)
+            .Fade(light, 0, 0.5f, 0, 1)
+            .Fade(fadeOut, 0, 0, 0, 0)
+            .Fade(fadeOut, 0.7f, ClearLightSeconds, 0, 1)
+            .On(0, clearAnime, nameof(AnimeScript.OtoAnimeNarasu), OtoScript.OtoNum.otoLightOn02)
+            .AtEnd(clearAnime, nameof(AnimeScript.ToTitleScene)));
+        b.Scene.PlayWhenShown(clear, clearAnimator, "ClearLight");
+
+        // Quit? Opened from the menu, or by the back key on Android.
+        var quit = b.Group(panels, "quitPanelObject", active: false);
+        b.Fill(quit, "quitDim", 0x000000AA);
+        var quitCard = b.Picture(quit, "quitPanel", "ui/quitPanel", left: Card.X, top: Card.Y, width: Card.W, height: Card.H);
+        b.Button(quitCard, menu, nameof(MenuScript.QuitYesButtonClick), null, 50, 270, 230, 110);
+        b.Action(quitCard, "QuitNoButton", () => quit.SetActive(false), 312, 270, 230, 110);
+        quitScript.quitPanelObject = quit;
+
+        menu.menuImage = menuImage;
+        menu.menuInOutAnime = slide;
+        menu.menuButton = menuButton;
+        menu.menuObject01 = confirm;
+        menu.menuCoverImage = cover;
+        menu.clearLightAnime = clear;
+        menu.menuAnimator01 = animator;
+        menu.otoScriptObject = ctx.Oto;
+        menu.gradationScriptObject = ctx.Fade;
+    }
+}
