@@ -56,7 +56,7 @@ public sealed class HouseAds : IRewardedAdService, IBannerAdService
             { Art = "ads/skipButton" });
 
         host.Tickers.Add(Tick);
-        host.Busy.Add(() => _showing != null);
+        host.Busy.Add(() => _showing != null || _due.Count > 0);
     }
 
     public bool IsSupported => true;

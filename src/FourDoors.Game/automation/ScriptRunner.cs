@@ -160,8 +160,7 @@ public sealed class ScriptRunner
         {
             case "press":
             {
-                var target = FindButton(a[0]);
-                var r = SceneView.ScreenRect(target);
+                var (target, r) = FindButton(a[0]);
                 float x = r.X + r.W / 2, y = r.Y + r.H / 2;
                 var front = _host.HitTest(x, y);
                 if (!ReferenceEquals(front, target))
@@ -217,15 +216,18 @@ public sealed class ScriptRunner
         throw new ScriptStepFailed($"still busy after {SettleLimitSeconds} s: {_host.Current?.BusyReason()}");
     }
 
-    private ButtonObject FindButton(string name)
+    /// <summary>The one button of that name or label that is on screen, with the part of it that can be seen.</summary>
+    private (ButtonObject, RectF) FindButton(string name)
     {
-        var visible = _host.Overlay.Descendants().OfType<ButtonObject>().Where(b => b.ActiveInHierarchy)
-            .Concat(_host.Current?.VisibleButtons() ?? Enumerable.Empty<ButtonObject>()).ToList();
-        var found = visible.Where(b => b.Name == name || b.Label == name).ToList();
+        var visible = SceneView.Hittables(_host.Overlay)
+            .Concat(_host.Current == null ? new() : SceneView.Hittables(_host.Current.Root))
+            .Where(h => h.Node is ButtonObject)
+            .Select(h => ((ButtonObject)h.Node, h.Rect)).ToList();
+        var found = visible.Where(v => v.Item1.Name == name || v.Item1.Label == name).ToList();
         if (found.Count == 0)
-            found = visible.Where(b => b.Label.EndsWith("." + name, StringComparison.Ordinal)).ToList();
+            found = visible.Where(v => v.Item1.Label.EndsWith("." + name, StringComparison.Ordinal)).ToList();
         if (found.Count == 0) throw new ScriptStepFailed($"no visible button '{name}'");
-        if (found.Count > 1) throw new ScriptStepFailed($"{found.Count} visible buttons match '{name}': {string.Join(", ", found.Select(b => b.Path))}");
+        if (found.Count > 1) throw new ScriptStepFailed($"{found.Count} visible buttons match '{name}': {string.Join(", ", found.Select(b => b.Item1.Path))}");
         return found[0];
     }
 

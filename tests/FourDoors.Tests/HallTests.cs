@@ -1,0 +1,77 @@
+using FourDoors.Game.Rooms;
+using Xunit;
+
+namespace FourDoors.Tests;
+
+/// <summary>The hall through its turn, open and close buttons.</summary>
+public class HallTests
+{
+    private static readonly string[] Doors = { "red", "blue", "yellow", "green" };
+
+    private static void OnlyDoorShown(TestGame game, int basho, bool open = false)
+    {
+        for (int d = 1; d <= 4; d++)
+        {
+            Assert.Equal(d == basho && !open, game.Visible($"{Doors[d - 1]}CloseObject"));
+            Assert.Equal(d == basho && open, game.Visible($"{Doors[d - 1]}OpenObject"));
+        }
+    }
+
+    [Theory]
+    [InlineData("R", new[] { 2, 3, 4, 1 }, new[] { "RedToBlue", "BlueToYellow", "YellowToGreen", "GreenToRed" })]
+    [InlineData("L", new[] { 4, 3, 2, 1 }, new[] { "RedToGreen", "GreenToYellow", "YellowToBlue", "BlueToRed" })]
+    public void Turning_a_full_circle_shows_each_door_in_turn_behind_the_cover(string dir, int[] doors, string[] clips)
+    {
+        var game = new TestGame();
+        foreach (var door in doors)
+        {
+            game.Press($"KaitenScript.LeftRightButton({dir})");
+            Assert.Equal(door, KaitenScript.basho);
+            Assert.Equal("kaitenCoverImage", game.Host.HitTest(360, 300)?.Name);
+            game.Settle();
+            OnlyDoorShown(game, door);
+        }
+        Assert.Equal(clips, game.Get<KaitenScript>().kaitenAnimator.History);
+    }
+
+    [Fact]
+    public void A_door_left_open_is_closed_when_the_player_turns_away_and_comes_back()
+    {
+        var game = new TestGame();
+        game.Press("KaitenScript.DoorsOpenButtonClick");
+        OnlyDoorShown(game, 1, open: true);
+        game.Script("press KaitenScript.LeftRightButton(R)\nsettle\npress KaitenScript.LeftRightButton(L)\nsettle");
+        OnlyDoorShown(game, 1);
+        game.Press("KaitenScript.DoorsOpenButtonClick");
+        game.Press("KaitenScript.DoorsCloseButtonClick");
+        OnlyDoorShown(game, 1);
+        Assert.Equal(new[] { 6, 7 }, game.Sound.Played.Where(s => s is 6 or 7).Skip(1));
+    }
+
+    [Theory]
+    [InlineData("L", 4)]
+    [InlineData("R", 2)]
+    [InlineData("l", 2)]
+    [InlineData("", 2)]
+    public void Only_an_exact_L_turns_left(string arg, int door)
+    {
+        var game = new TestGame();
+        game.Get<KaitenScript>().LeftRightButton(arg);
+        Assert.Equal(door, KaitenScript.basho);
+    }
+
+    [Fact]
+    public void Outside_the_four_doors_turning_does_nothing_and_opening_only_plays_its_sound()
+    {
+        var game = new TestGame();
+        var hall = game.Get<KaitenScript>();
+        KaitenScript.basho = 7;
+        hall.LeftRightButton("R");
+        hall.DoorsOpenButtonClick();
+        hall.DoorsCloseButtonClick();
+        Assert.Equal(7, KaitenScript.basho);
+        Assert.Empty(hall.kaitenAnimator.History);
+        Assert.Equal(new[] { 6, 7 }, game.Sound.Played);
+        OnlyDoorShown(game, 1);
+    }
+}

@@ -1,0 +1,145 @@
+using FourDoors.Game.Ads;
+using FourDoors.Game.Hints;
+using FourDoors.Game.Inventory;
+using FourDoors.Game.Platform;
+using FourDoors.Game.State;
+using Xunit;
+
+namespace FourDoors.Tests;
+
+/// <summary>The hint chain, its re-show and its dialog, with and without a rewarded video loaded.</summary>
+public class HintTests
+{
+    private static (float, float) Strip(TestGame g, int n) => (g.Node($"hintImage0{n}").Rect.X, g.Node($"hintImage0{n}").Rect.Y);
+
+    [Fact]
+    public void A_first_hint_is_bought_through_the_dialog_then_shown_again_for_free_until_its_step_is_reached()
+    {
+        var g = new TestGame();
+        g.Press("hintButton");
+        Assert.True(g.Visible("adYesNoPanel"));
+        g.Press("HintScript.HintYesButton"); // no ad loaded: the hint comes at once
+        Assert.False(g.Visible("adYesNoPanel"));
+        Assert.True(g.Visible("hintImage01"));
+        Assert.Equal((0f, 0f), Strip(g, 1));
+        Assert.Equal(1, g.Prefs.Flushed["hintMitaNoSave"]);
+        Assert.DoesNotContain("隠れる", Debug.Lines);
+        g.Press("HintScript.HintCloseButtonClick");
+        Assert.False(g.Visible("hintMaskObject"));
+
+        g.Press("hintButton");
+        Assert.True(g.Visible("hintImage01"));
+        Assert.False(g.Visible("adYesNoPanel"));
+        Assert.Equal(5000, ItemScript.redSoutiHintMita);
+        g.Press("HintScript.HintCloseButtonClick");
+
+        ItemScript.redSoutiOwaru = 5000;
+        g.Press("hintButton");
+        Assert.True(g.Visible("adYesNoPanel"));
+        g.Press("HintScript.HintNoButton");
+        Assert.False(g.Visible("adYesNoPanel"));
+        Assert.Equal(1, ItemScript.hintMitaNo);
+    }
+
+    public static TheoryData<int, int, float, float> Placements => new()
+    {
+        // Steps before the one shown are reached: (step, strip, x, y).
+        { 8, 1, 0, 1280 }, { 14, 1, -4320, 1280 }, { 15, 2, 0, 0 }, { 28, 2, -4320, 1280 }, { 29, 3, 0, 0 }, { 30, 3, -720, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_new_hint_is_the_first_pending_step_placed_on_its_strip(int step, int strip, float x, float y)
+    {
+        var g = new TestGame();
+        for (int s = 1; s < step; s++) HintScript.StepFlags[s - 1]() = s % 3 == 0 ? 4 : 5000; // any non-zero counts
+        g.Get<HintScript>().HintImageTrue();
+        Assert.Equal(step, ItemScript.hintMitaNo);
+        Assert.True(g.Visible($"hintImage0{strip}"));
+        Assert.Equal((x, y), Strip(g, strip));
+        Assert.Contains(g.Host.DrawList(), d => d.Art == $"hints/hint{step:00}" && !d.Rect.Intersect(d.Clip).IsEmpty);
+    }
+
+    [Fact]
+    public void A_step_reached_out_of_order_is_skipped_and_an_earlier_pending_one_comes_first()
+    {
+        var g = new TestGame();
+        for (int s = 1; s <= 10; s++) HintScript.StepFlags[s - 1]() = 5000;
+        ItemScript.greenWestButtonOwaru = 5000; // step 12 before step 11
+        var hint = g.Get<HintScript>();
+        hint.HintImageTrue();
+        Assert.Equal(11, ItemScript.hintMitaNo);
+        ItemScript.potachiToru = 1;
+        hint.HintImageTrue();
+        Assert.Equal(13, ItemScript.hintMitaNo);
+    }
+
+    [Fact]
+    public void With_every_step_reached_a_bought_hint_is_the_sorry_picture_and_the_number_is_kept()
+    {
+        var g = new TestGame(prefs: TestGame.Store(("hintMitaNoSave", 29)));
+        foreach (var f in HintScript.StepFlags) f() = 5000;
+        g.Script("press hintButton\npress HintScript.HintYesButton\nexpect visible sorryImage\nexpect hidden hintMaskObject");
+        Assert.Equal(29, g.Prefs.Flushed["hintMitaNoSave"]);
+        g.Press("HintScript.HintCloseButtonClick");
+        Assert.False(g.Visible("sorryImage"));
+    }
+
+    [Theory]
+    [InlineData(4, "blueKabeHintMita")]
+    [InlineData(10, "redKazasuHintMita")]
+    public void Seeing_hint_4_or_10_again_counts_as_seeing_its_clue(int step, string clue)
+    {
+        var g = new TestGame(prefs: TestGame.Store(("hintMitaNoSave", step)));
+        g.Press("hintButton");
+        Assert.Equal(5000, g.Prefs.Flushed[clue + "Save"]);
+    }
+
+    [Fact]
+    public void With_an_ad_loaded_the_hint_waits_behind_the_cover_while_the_video_starts_whatever_its_outcome()
+    {
+        var ads = new FakeAds();
+        var g = new TestGame(ads: _ => ads);
+        ads.InitListener!.OnInitializationComplete();
+        ads.LoadListener!.OnAdLoaded(RewardedAdScript.REWARDED_VIDEO_PLACEMENT);
+        ads.Banners[0].RaiseLoaded();
+        Assert.True(ads.Banners[0].Shown);
+
+        g.Script("press hintButton\npress HintScript.HintYesButton");
+        Assert.Contains("Show Vr38Reward", ads.Calls);
+        Assert.False(ads.Banners[0].Shown);
+        Assert.Contains("隠れる", Debug.Lines);
+        Assert.True(g.Visible("hintCoverImage"));
+        Assert.False(g.Visible("hintMaskObject"));
+        ads.ShowListener!.OnAdShowFailure(RewardedAdScript.REWARDED_VIDEO_PLACEMENT, ShowError.Internal, "broken");
+        g.Wait(0.5f);
+        Assert.False(g.Visible("hintCoverImage"));
+        Assert.True(g.Visible("hintImage01"));
+        Assert.True(ads.Banners[0].Shown);
+    }
+
+    [Fact]
+    public void Without_ads_hints_are_free_and_the_house_ad_plays_a_skippable_promotion_when_ads_are_on()
+    {
+        var g = new TestGame(ads: h => new HouseAds(h));
+        g.Settle();
+        Assert.True(RewardedAdScript.loadSita);
+        g.Script("""
+            expect visible houseBanner
+            press hintButton
+            press HintScript.HintYesButton
+            expect visible housePromo
+            expect hidden houseBanner
+            wait 1.2
+            press SkipAdButton
+            expect hidden housePromo
+            expect visible hintImage01
+            expect visible houseBanner
+            """);
+        Assert.Contains(Debug.Lines, l => l.StartsWith("OnAdShowComplete: [Skipped]"));
+
+        g = new TestGame(ads: _ => NoAds.Instance);
+        Assert.False(RewardedAdScript.loadSita);
+        g.Script("press hintButton\npress HintScript.HintYesButton\nexpect visible hintImage01");
+    }
+}

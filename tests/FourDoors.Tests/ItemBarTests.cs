@@ -1,0 +1,185 @@
+using FourDoors.Game.Inventory;
+using Xunit;
+using static FourDoors.Game.Inventory.ItemScript;
+
+namespace FourDoors.Tests;
+
+/// <summary>The item bar and the close-up, pressed as a player presses them.</summary>
+public class ItemBarTests
+{
+    private static (float, float) At(TestGame g, string node) => (g.Node(node).Rect.X, g.Node(node).Rect.Y);
+
+    private static void CellShown(TestGame g, int sheet, int column, float row)
+    {
+        for (int s = 1; s <= 3; s++) Assert.Equal(s == sheet, g.Visible($"itemUpImage0{s}"));
+        Assert.Equal((column * -720f, row), At(g, $"rectItemImage0{sheet}"));
+        Assert.True(g.Visible("itemMaskObject"));
+        Assert.False(g.Visible("menuButton"));
+    }
+
+    [Fact]
+    public void A_first_press_selects_the_slots_item_and_a_second_opens_its_close_up()
+    {
+        var g = new TestGame(prefs: TestGame.Store(("KeyToruSave", 1)));
+        g.Press("ItemScript.ItemBoxButtonClick01");
+        Assert.Equal(2, keyToru);
+        Assert.Equal((-220f, 1540f), At(g, "itemBoxImage01"));
+        Assert.Empty(g.Sound.Played);
+        g.Press("ItemScript.ItemBoxButtonClick01");
+        Assert.Equal(3, keyToru);
+        Assert.Equal(new[] { 4 }, g.Sound.Played);
+        Assert.Equal((-110f, 1540f), At(g, "itemBoxImage01"));
+        CellShown(g, 2, 3, 1280);
+        Assert.Contains(g.Host.DrawList(), d => d.Art == "closeups/key" && !d.Rect.Intersect(d.Clip).IsEmpty);
+        g.Press("ItemScript.ItemBoxButtonClick01"); // an open item's slot does nothing
+        Assert.Equal(3, keyToru);
+    }
+
+    [Fact]
+    public void Selecting_another_item_puts_the_held_one_back_and_empty_slots_ignore_presses()
+    {
+        var g = new TestGame(prefs: TestGame.Store(("bowToruSave", 1), ("meganeToruSave", 1), ("KeyToruSave", 4)));
+        g.Press("ItemScript.ItemBoxButtonClick02");
+        g.Press("ItemScript.ItemBoxButtonClick03");
+        Assert.Equal((1, 2), (bowToru, meganeToru));
+        Assert.Equal((-110f, 220f), At(g, "itemBoxImage02"));
+        Assert.Equal((-220f, 110f), At(g, "itemBoxImage03"));
+        g.Press("ItemScript.ItemBoxButtonClick01");
+        g.Press("ItemScript.ItemBoxButtonClick05");
+        Assert.Equal((4, 2), (keyToru, meganeToru));
+        Assert.Equal((0f, 0f), At(g, "itemBoxImage01"));
+    }
+
+    [Fact]
+    public void Closing_puts_every_item_back_hides_the_close_up_and_shows_the_menu_button()
+    {
+        var g = new TestGame(prefs: TestGame.Store(("switchToruSave", 1), ("saraToruSave", 1)));
+        g.Script("press ItemScript.ItemBoxButtonClick04\npress ItemScript.ItemBoxButtonClick04\npress ItemScript.ItemBoxButtonClick05");
+        Assert.Equal((3, 2), (switchToru, saraToru));
+        g.Press("itemUpCloseButton");
+        Assert.Equal((1, 1), (switchToru, saraToru));
+        for (int s = 1; s <= 3; s++) Assert.False(g.Visible($"itemUpImage0{s}"));
+        Assert.False(g.Visible("itemMaskObject"));
+        Assert.False(g.Visible("itemUpCloseButton"));
+        Assert.True(g.Visible("menuButton"));
+    }
+
+    [Fact]
+    public void A_sheet_number_out_of_range_shows_only_the_frame()
+    {
+        var g = new TestGame();
+        g.Get<ItemScript>().RectItemMove(4, 2, 0);
+        Assert.True(g.Visible("itemUpCloseButton"));
+        Assert.True(g.Visible("itemMaskObject"));
+        for (int s = 1; s <= 3; s++) Assert.False(g.Visible($"itemUpImage0{s}"));
+    }
+
+    private static TestGame OpenCloseUp(int slot, params (string, int)[] store)
+    {
+        var g = new TestGame(prefs: TestGame.Store(store));
+        g.Press($"ItemScript.ItemBoxButtonClick0{slot}");
+        g.Press($"ItemScript.ItemBoxButtonClick0{slot}");
+        return g;
+    }
+
+    private const string Turn = "ItemScript.AnimeOn_UraOmate_ButtonClick";
+    private const string Detail = "ItemScript.PotachiNo_CanFuta_UpButtonClick";
+
+    [Fact]
+    public void Turning_the_pole_extends_it_with_its_sound_and_turns_it_back()
+    {
+        var g = OpenCloseUp(2, ("bowToruSave", 1));
+        g.Press(Turn);
+        Assert.Equal(1, uraOmote);
+        CellShown(g, 1, 1, 0);
+        Assert.Equal(29, g.Sound.Played[^1]);
+        g.Press(Turn);
+        Assert.Equal(0, uraOmote);
+        CellShown(g, 1, 0, 0);
+        Assert.Single(g.Sound.Played, 29);
+    }
+
+    [Fact]
+    public void The_chips_show_their_number_up_close_and_store_that_once()
+    {
+        var g = OpenCloseUp(1, ("potachiToruSave", 1));
+        var steps = new (string Button, int Side, int Column, float Row)[]
+        {
+            (Turn, 1, 3, 1280), (Detail, 2, 4, 1280), (Turn, 1, 3, 1280), (Detail, 2, 4, 1280), (Turn, 1, 3, 1280), (Turn, 0, 3, 0),
+        };
+        foreach (var (button, side, column, row) in steps)
+        {
+            g.Press(button);
+            Assert.Equal(side, uraOmote);
+            CellShown(g, 1, column, row);
+        }
+        Assert.Equal(5000, potachiNumberMita);
+        Assert.Equal(5000, g.Prefs.Flushed["potachiNoMitaSave"]);
+        Assert.Equal(2, g.Prefs.FlushCount); // the store of the test, and the first look only
+    }
+
+    [Fact]
+    public void The_open_cans_lid_carries_the_dish_clue_and_turning_goes_back_to_the_front_once()
+    {
+        var g = OpenCloseUp(4, ("catCanToruOpenSave", 1));
+        g.Press(Detail);
+        CellShown(g, 2, 0, 0);
+        Assert.Equal((2, 5000), (uraOmote, saraHintMita));
+        g.Press(Turn);
+        CellShown(g, 1, 2, 1280);
+        Assert.Equal(0, uraOmote);
+        g.Get<ItemScript>().AnimeOn_UraOmate_ButtonClick();
+        CellShown(g, 1, 2, 1280);
+        Assert.Equal(5000, g.Prefs.Flushed["saraHintMitaSave"]);
+    }
+
+    [Fact]
+    public void The_papers_back_stores_its_clue_the_first_time_only()
+    {
+        var g = OpenCloseUp(4, ("paperToruSave", 1));
+        g.Press(Turn);
+        CellShown(g, 2, 0, 1280);
+        g.Press(Turn);
+        CellShown(g, 2, 6, 0);
+        int flushes = g.Prefs.FlushCount;
+        g.Press(Turn);
+        Assert.Equal(flushes, g.Prefs.FlushCount);
+        Assert.Equal(5000, bowSasuHintMita);
+    }
+
+    [Fact]
+    public void Opening_the_lidded_can_plays_its_clip_and_ends_in_the_open_cans_close_up()
+    {
+        var g = OpenCloseUp(4, ("catCanFutatukiToruSave", 1));
+        g.Press("ItemScript.CanTopUpButtonClick");
+        CellShown(g, 2, 3, 0);
+        g.Press("itemUpCloseButton");
+        g.Script("press ItemScript.ItemBoxButtonClick04\npress ItemScript.ItemBoxButtonClick04\npress ItemScript.CatCanAkeruButtonClick");
+        Assert.Equal((4, 1), (g.Prefs.Flushed["catCanFutatukiToruSave"], g.Prefs.Flushed["catCanToruOpenSave"]));
+        Assert.Equal("itemCoverImage", g.Host.HitTest(360, 1100)?.Name); // the item bar is blocked too
+        g.Settle();
+        Assert.Equal(3, catCanToruOpen);
+        Assert.Equal((-110f, 660f), At(g, "itemBoxImage04"));
+        CellShown(g, 1, 2, 1280);
+        Assert.Contains(22, g.Sound.Played);
+    }
+
+    [Fact]
+    public void Pouring_the_selected_open_can_into_the_dish_gives_the_dish_with_food_and_the_empty_can()
+    {
+        var g = OpenCloseUp(5, ("saraToruSave", 1), ("catCanToruOpenSave", 1));
+        g.Press("ItemScript.AnimeOn_UraOmate_ButtonClick"); // the can is only taken: nothing to pour
+        Assert.Equal(3, saraToru);
+        g.Press("ItemScript.ItemBoxButtonClick04");       // select the open can: the dish stays open
+        Assert.Equal((3, 2), (saraToru, catCanToruOpen));
+        CellShown(g, 2, 1, 0);
+        g.Press("ItemScript.AnimeOn_UraOmate_ButtonClick");
+        Assert.Equal(new Dictionary<string, int> { ["saraToruSave"] = 4, ["catCanToruOpenSave"] = 4, ["saraOnMealToruSave"] = 1, ["catCanEnptyToruSave"] = 1 },
+            g.Prefs.Flushed);
+        g.Settle();
+        Assert.Equal((4, 4, 3, 1), (saraToru, catCanToruOpen, saraOnMealToru, catCanEnptyToru));
+        Assert.Equal((-110f, 1100f), At(g, "itemBoxImage05"));
+        Assert.Equal((-110f, 1210f), At(g, "itemBoxImage04"));
+        CellShown(g, 2, 4, 0);
+    }
+}
