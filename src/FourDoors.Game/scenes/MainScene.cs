@@ -55,6 +55,7 @@ public static class MainScene
         ctx.Items.otoScriptObject = ctx.Oto;
 
         var hall = HallScene.Build(ctx);
+        YellowRoomScene.Build(ctx, hall);
         ItemBarScene.Build(ctx);
         var menu = b.Component(new MenuScript());
         var menuButton = MenuScene.BuildButton(ctx, menu);

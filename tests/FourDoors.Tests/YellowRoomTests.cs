@@ -1,0 +1,242 @@
+using FourDoors.Game.Inventory;
+using FourDoors.Game.Presentation;
+using FourDoors.Game.Rooms;
+using Xunit;
+using static FourDoors.Game.Inventory.ItemScript;
+
+namespace FourDoors.Tests;
+
+/// <summary>The yellow room, walked and worked through its buttons on the real main scene.</summary>
+public class YellowRoomTests
+{
+    private static TestGame AtYellowDoor(params (string, int)[] store)
+    {
+        var g = new TestGame(prefs: TestGame.Store(store));
+        g.Script("press KaitenScript.LeftRightButton(L)\nsettle\npress KaitenScript.LeftRightButton(L)\nsettle\npress KaitenScript.DoorsOpenButtonClick");
+        Assert.Equal(3, KaitenScript.basho);
+        return g;
+    }
+
+    private static void Go(TestGame g, params string[] presses)
+    {
+        foreach (var p in presses)
+        {
+            g.Press(p);
+            g.Settle();
+        }
+    }
+
+    private const string Back = "yellowBackButton";
+
+    [Fact]
+    public void Every_view_is_reached_forward_and_left_back_to_the_hall()
+    {
+        var g = AtYellowDoor();
+        var walk = new (string Press, string Shows, int View, string Fade)[]
+        {
+            ("YellowScript.InYellowClick", "inImage01", 1, "BlackToClear"),
+            ("YellowScript.InYellowClick02", "inImage02", 5, "GrayToClear"),
+            ("YellowScript.IsuUpButtonClick", "isuUpImage01", 2, "GrayToClear"),
+            ("YellowScript.IsuLeftButtonClick", "isuLeftImage01", 3, "GrayToClear"),
+            (Back, "isuUpImage01", 2, "GrayToClear"),
+            ("YellowScript.IsuRightButtonClick", "isuRightImage01", 3, "GrayToClear"),
+            (Back, "isuUpImage01", 2, "GrayToClear"),
+            ("YellowScript.IsuUnderButtonClick", "isuUnderImage01", 3, "GrayToClear"),
+            (Back, "isuUpImage01", 2, "GrayToClear"),
+            (Back, "inImage02", 5, "GrayToClear"),
+            ("YellowScript.PosterUpButtonClick01", "posterImage01", 6, "GrayToClear"),
+            (Back, "inImage02", 5, "GrayToClear"),
+            ("YellowScript.PosterUpButtonClick01", "posterImage01", 6, "GrayToClear"),
+            ("YellowScript.PosterUpButtonClick02", "posterImage02", 7, "GrayToClearLong"),
+            (Back, "inImage02", 5, "GrayToClearLong"),
+            (Back, "inImage01", 1, "GrayToClear"),
+            (Back, "yellowOpenObject", 0, "BlackToClear"),
+        };
+        var fades = g.Get<GradationScript>().gradationAnimator01.History;
+        var views = new[] { "inImage01", "inImage02", "isuUpImage01", "isuLeftImage01", "isuRightImage01", "isuUnderImage01", "posterImage01", "posterImage02" };
+        foreach (var (press, shows, view, fade) in walk)
+        {
+            Go(g, press);
+            Assert.Equal(view, YellowScript.yellowBasho);
+            Assert.Equal(fade, fades[^1]);
+            Assert.True(g.Visible(shows), $"{press} shows {shows}");
+            Assert.Single(views.Append("yellowOpenObject"), v => g.Visible(v));
+        }
+        Assert.True(g.Visible("kaitenLRButton"));
+        Assert.False(g.Visible(Back));
+    }
+
+    [Fact]
+    public void The_key_hangs_on_the_chair_until_it_is_taken_and_flies_into_slot_1()
+    {
+        var g = AtYellowDoor();
+        Go(g, "YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.IsuUpButtonClick", "YellowScript.IsuLeftButtonClick");
+        Assert.True(g.Visible("keyImage01"));
+        g.Press("YellowScript.KeyToruButtonClick");
+        Assert.Equal(1, g.Prefs.Flushed["KeyToruSave"]);
+        Assert.False(g.Visible("keyImage01"));
+        Assert.Equal((0f, 0f), (g.Node("itemBoxImage01").Rect.X, g.Node("itemBoxImage01").Rect.Y));
+        g.Settle();
+        Assert.Equal((-110f, 1540f), (g.Node("itemBoxImage01").Rect.X, g.Node("itemBoxImage01").Rect.Y));
+        Assert.Equal(3, g.Sound.Played[^1]);
+        Go(g, Back, "YellowScript.IsuLeftButtonClick");
+        Assert.False(g.Visible("keyImage01"));
+    }
+
+    [Fact]
+    public void Looking_under_the_chair_plays_its_clip_every_time_and_stores_the_clue_once()
+    {
+        var g = AtYellowDoor();
+        Go(g, "YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.IsuUpButtonClick", "YellowScript.IsuUnderButtonClick");
+        Assert.Equal(5000, g.Prefs.Flushed["isuNoHintoMitaSave"]);
+        int flushes = g.Prefs.FlushCount;
+        Go(g, Back, "YellowScript.IsuUnderButtonClick");
+        Assert.Equal(flushes, g.Prefs.FlushCount);
+        Assert.Equal(new[] { "IsuUnder", "IsuUnder" }, g.Get<YellowScript>().yellowAnimator01.History);
+        var arrows = g.Host.DrawList().Where(d => d.Art?.StartsWith("common/arrow") == true).Select(d => d.Art).ToArray();
+        Assert.Equal(new[] { "common/arrow6", "common/arrow7", "common/arrow4", "common/arrow1", "common/arrow2" }, arrows);
+    }
+
+    private static TestGame AtPoster(params (string, int)[] store)
+    {
+        var g = AtYellowDoor(store);
+        Go(g, "YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.PosterUpButtonClick01", "YellowScript.PosterUpButtonClick02");
+        return g;
+    }
+
+    private const string Peel = "YellowScript.PosterMekuruButtonClick01";
+    private const string PutBack = "YellowScript.PosterMekuruButtonClick02";
+
+    [Fact]
+    public void Six_peels_in_one_visit_show_the_cats_in_their_cycle_and_the_sixth_stores_the_clue()
+    {
+        var g = AtPoster();
+        var layers = new[] { "posterUpImage02", "posterUpImage01", "posterUpImage03", "posterUpImage02", "posterUpImage03", "posterUpImage01", "posterUpImage02" };
+        foreach (var (layer, i) in layers.Select((l, i) => (l, i)))
+        {
+            Go(g, Peel);
+            Assert.True(g.Visible(layer), $"peel {i + 1} shows {layer}");
+            Assert.Equal(i == 5 || i == 6, g.Prefs.Flushed.ContainsKey("yellowPosterHintMitaSave"));
+            Go(g, PutBack);
+            Assert.True(g.Visible("posterImage02"));
+        }
+        Assert.Equal(new[] { "PosterMekuru", "PosterMekuru" }, g.Get<YellowScript>().yellowAnimator01.History);
+        Assert.Equal(5 + 2, g.Sound.Played.Count(s => s == 20)); // five peels by sound alone, two clips with their rustle
+    }
+
+    [Fact]
+    public void Leaving_the_poster_starts_the_cycle_again()
+    {
+        var g = AtPoster();
+        Go(g, Peel, PutBack, Peel, PutBack, Peel, PutBack);
+        Assert.Equal(3, YellowScript.posterNo);
+        Go(g, Back);
+        Assert.Equal(0, YellowScript.posterNo);
+        Go(g, "YellowScript.PosterUpButtonClick01", "YellowScript.PosterUpButtonClick02", Peel);
+        Assert.True(g.Visible("posterUpImage02"));
+        Assert.Equal("PosterMekuru", g.Get<YellowScript>().yellowAnimator01.History[^1]);
+    }
+
+    [Fact]
+    public void Once_the_lid_is_seen_the_next_peel_takes_the_dish_whatever_the_count_and_later_peels_show_the_bare_niche()
+    {
+        var g = AtPoster(("saraHintMitaSave", 5000));
+        YellowScript.posterNo = 4;
+        g.Press(Peel);
+        Assert.Equal(1, g.Prefs.Flushed["saraToruSave"]);
+        Assert.True(g.Visible("posterUpImage04"));
+        Assert.Equal(4, YellowScript.posterNo);
+        g.Settle();
+        Assert.Equal((-110f, 990f), (g.Node("itemBoxImage05").Rect.X, g.Node("itemBoxImage05").Rect.Y));
+        Go(g, PutBack, Peel);
+        Assert.True(g.Visible("posterUpImage04"));
+        Assert.Equal(20, g.Sound.Played[^1]);
+        Assert.Single(g.Get<YellowScript>().yellowAnimator01.History, "SaraToru");
+    }
+
+    private static TestGame Seated(params (string, int)[] store)
+    {
+        var g = AtYellowDoor(store);
+        Go(g, "YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.IsuUpButtonClick", "YellowScript.IsuSuwaruButtonClick");
+        Assert.Equal(4, YellowScript.yellowBasho);
+        Assert.False(g.Visible(Back));
+        return g;
+    }
+
+    private const string StandUp = "YellowScript.IsuTatiagaruButtonClick";
+
+    [Theory]
+    [InlineData(false, "Suwaru", "isuSuwaruImage01", "Tatiagaru")]
+    [InlineData(true, "SuwaruPotachiAri", "isuSuwaruPotachiAriImage01", "TatiagaruPotachiAri")]
+    public void Sitting_and_standing_use_the_chips_variants_when_the_chips_are_found(bool chips, string sit, string view, string stand)
+    {
+        var g = chips ? Seated(("potachiToruSave", 1)) : Seated();
+        Assert.True(g.Visible(view));
+        Go(g, StandUp);
+        Assert.Equal(new[] { sit, stand }, g.Get<YellowScript>().yellowAnimator01.History);
+        Assert.Equal(2, YellowScript.yellowBasho);
+        Assert.True(g.Visible("isuUpImage01"));
+        Assert.True(g.Visible(Back));
+    }
+
+    public static TheoryData<string, string, string, string, int> HeldUp => new()
+    {
+        // (plates in store, slot-5 presses select, held-up clip, held-up view, lowering argument)
+        { "pleartToruSave", "potachiToruSave", "PleartKazasu", "pleartKazasuImage", 0 },
+        { "pleartToruSave", "", "PleartKazasuPotachiNasi", "pleartKazasuPotachiNasiImage", 2 },
+        { "pleartTwoToruSave", "potachiToruSave", "PleartTwoKazasu", "pleartTwoKazasuImage", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldUp))]
+    public void Standing_up_with_a_plate_selected_holds_it_up_instead_and_lowering_it_seats_the_player_again(
+        string plate, string chips, string clip, string heldView, int lower)
+    {
+        var store = chips == "" ? new[] { (plate, 1) } : new[] { (plate, 1), (chips, 1) };
+        var g = Seated(store);
+        Go(g, "ItemScript.ItemBoxButtonClick05", StandUp);
+        Assert.Equal(clip, g.Get<YellowScript>().yellowAnimator01.History[^1]);
+        Assert.True(g.Visible(heldView));
+        Assert.Equal(4, YellowScript.yellowBasho);
+        Assert.Equal(1, plate == "pleartToruSave" ? pleartToru : pleartTwoToru);
+        Assert.Equal(-110f, g.Node("itemBoxImage05").Rect.X);
+        Assert.Equal(plate == "pleartTwoToruSave", g.Prefs.Flushed.ContainsKey("pleartTwoHintMitaSave"));
+        Assert.False(g.Visible(chips == "" ? "isuSuwaruImage01" : "isuSuwaruPotachiAriImage01"));
+
+        Go(g, $"YellowScript.PleartModosu({lower})");
+        Assert.False(g.Visible(heldView));
+        Assert.True(g.Visible(chips == "" ? "isuSuwaruImage01" : "isuSuwaruPotachiAriImage01"));
+        Assert.Equal(4, YellowScript.yellowBasho);
+    }
+
+    [Theory]
+    [InlineData("", "EatPotachi")]
+    [InlineData("pleartToruSave", "Matigaeru")]
+    [InlineData("pleartTwoToruSave", "MatigaeruTwo")]
+    public void Eating_the_chips_with_a_plate_selected_bites_the_plate_first_and_puts_it_back(string plate, string first)
+    {
+        var g = plate == "" ? Seated(("potachiToruSave", 1)) : Seated(("potachiToruSave", 1), (plate, 1));
+        if (plate != "") g.Press("ItemScript.ItemBoxButtonClick05");
+        g.Press("YellowScript.EatPotachiButtonClick");
+        g.Settle();
+        var history = g.Get<YellowScript>().yellowAnimator01.History.Skip(1).ToArray();
+        Assert.Equal(plate == "" ? new[] { "EatPotachi" } : new[] { first, "EatPotachi" }, history);
+        Assert.Equal(1, plate == "pleartTwoToruSave" ? pleartTwoToru : plate == "" ? potachiToru : pleartToru);
+        if (plate != "") Assert.Equal((-110f, plate == "pleartToruSave" ? 550f : 770f), (g.Node("itemBoxImage05").Rect.X, g.Node("itemBoxImage05").Rect.Y));
+        Assert.Contains(5, g.Sound.Played);
+    }
+
+    [Fact]
+    public void A_back_press_where_the_room_has_no_way_back_only_fades_and_a_wrong_lowering_does_nothing()
+    {
+        var g = Seated();
+        var y = g.Get<YellowScript>();
+        y.YellowBackButtonClick();
+        Assert.Equal(4, YellowScript.yellowBasho);
+        Assert.Equal("GrayToClear", g.Get<GradationScript>().gradationAnimator01.History[^1]);
+        int clips = y.yellowAnimator01.History.Count;
+        y.PleartModosu(3);
+        Assert.Equal(clips, y.yellowAnimator01.History.Count);
+        Assert.True(g.Visible("isuSuwaruImage01"));
+    }
+}
