@@ -1,0 +1,34 @@
+using System.Text.Json;
+using Xunit;
+
+namespace FourDoors.Tests;
+
+/// <summary>The automation scripts that ship in scripts/ run and pass headless, from their prepared stores.</summary>
+public class ScriptTests
+{
+    public static TheoryData<string> Scripts()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in Directory.GetFiles(Path.Combine(Repo.Root, "scripts"), "*.play").OrderBy(f => f)) data.Add(Path.GetFileName(f));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scripts))]
+    public void A_shipped_script_passes(string name)
+    {
+        var text = File.ReadAllText(Path.Combine(Repo.Root, "scripts", name));
+        var store = text.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith("# store:"));
+        var prefs = new Game.Platform.MemoryPrefs();
+        if (store != null)
+        {
+            var path = Path.Combine(Repo.Root, "scripts", store["# store:".Length..].Trim());
+            foreach (var (k, v) in JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path))!) prefs.SetInt(k, v);
+            prefs.Save();
+        }
+        const string start = "TitleScene"; // as the program starts
+        var game = new TestGame(start, prefs, ads: h => new Game.Ads.HouseAds(h));
+        var run = game.Run(text);
+        Assert.True(run.ExitCode == 0, run.Failure);
+    }
+}
