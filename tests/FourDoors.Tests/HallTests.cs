@@ -75,3 +75,23 @@ public class HallTests
         OnlyDoorShown(game, 1);
     }
 }
+
+/// <summary>The developer shortcuts answer their keys only when the game runs with --debug.</summary>
+public class DeveloperShortcutTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shortcut_keys_work_only_with_debug(bool debug)
+    {
+        var g = new TestGame(prefs: TestGame.Store(("KeyToruSave", 1)));
+        g.Host.DebugShortcuts = debug;
+        Game.Puzzles.HairetuScript.redYokoMoveY[0] = 92;
+        g.Script("key f5\nkey f6\nkey f7");
+        Assert.Equal(debug, !g.Prefs.Flushed.ContainsKey("KeyToruSave"));
+        Assert.Equal(debug ? 2 : 0, Game.Inventory.ItemScript.bowToru);
+        Assert.Equal(debug ? 5000 : 0, Game.Inventory.ItemScript.redSoutiSagaru);
+        Assert.Equal(debug, Game.Platform.Debug.Lines.Contains("92"));
+        Assert.False(g.Prefs.Flushed.ContainsKey("bowToruSave"));
+    }
+}

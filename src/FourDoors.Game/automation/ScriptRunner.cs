@@ -76,7 +76,8 @@ public sealed class ScriptRunner
                     if (!IsNumber(args[0]) || Num(args[0]) < 0) throw new ScriptFormatException(n, "wait needs a number of seconds");
                     break;
                 case "key":
-                    if (args[0].ToLowerInvariant() is not ("back" or "escape" or "f11")) throw new ScriptFormatException(n, "key is back, escape or f11");
+                    if (args[0].ToLowerInvariant() is not ("back" or "escape" or "f11" or "f5" or "f6" or "f7"))
+                        throw new ScriptFormatException(n, "key is back, escape, f11, or with --debug f5, f6, f7");
                     break;
                 case "expect":
                     CheckExpect(n, args);

@@ -166,8 +166,11 @@ public sealed class FilePrefs : IPrefs
 
         if (_kept.Count > 0)
             Warn(Problem.IgnoredValues,
-                $"{_path}: ignored {Count(_kept.Count, "value")} that {(_kept.Count == 1 ? "is" : "are")} not a 32-bit integer " +
-                $"({ListNames(_kept.Keys)}); {(_kept.Count == 1 ? "it reads" : "they read")} as 0 and stay{(_kept.Count == 1 ? "s" : "")} in the file until the game sets {(_kept.Count == 1 ? "it" : "them")}");
+                _kept.Count == 1
+                    ? $"{_path}: ignored 1 value that is not a 32-bit integer ({ListNames(_kept.Keys)}); " +
+                      "it reads as 0 and stays in the file until the game sets it"
+                    : $"{_path}: ignored {_kept.Count} values that are not 32-bit integers ({ListNames(_kept.Keys)}); " +
+                      "they read as 0 and stay in the file until the game sets them");
 
         if (knownKeys is not null)
         {

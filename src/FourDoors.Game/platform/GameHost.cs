@@ -30,6 +30,8 @@ public sealed class GameHost
     public long FrameNo { get; private set; }
     /// <summary>Checks an art id when a scene is built; null skips the check.</summary>
     public Func<string, bool>? ArtExists { get; set; }
+    /// <summary>With --debug: the developer shortcuts are bound to keys (F5, F6, F7).</summary>
+    public bool DebugShortcuts { get; set; }
     /// <summary>Every button press that fired, by label (tests and --log read it).</summary>
     public List<string> Presses { get; } = new();
 

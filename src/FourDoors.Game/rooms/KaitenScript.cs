@@ -65,7 +65,15 @@ public partial class KaitenScript
         OpenObject(basho).SetActive(false);
     }
 
-    // Developer shortcuts, bound to keys only with --debug.
+    // Developer shortcuts, bound to keys only with --debug: F5 erases the store, F6 opens the late game, F7 logs.
+    public override void Update()
+    {
+        if (!Host.DebugShortcuts) return;
+        if (Host.KeyWentDown("f5")) Cut01();
+        if (Host.KeyWentDown("f6")) Cut02();
+        if (Host.KeyWentDown("f7")) Cut03();
+    }
+
     public void Cut01()
     {
         Host.Prefs.DeleteAll();
