@@ -83,7 +83,12 @@ public sealed class TestGame
     {
         for (int i = 0; i < 3600; i++)
         {
-            if (!Host.IsBusy) return;
+            if (!Host.IsBusy)
+            {
+                var missing = Debug.Lines.FirstOrDefault(l => l.Contains(": no clip '"));
+                if (missing != null) throw new Xunit.Sdk.XunitException(missing);
+                return;
+            }
             Frame();
         }
         throw new Xunit.Sdk.XunitException($"still busy: {Scene.BusyReason()}");

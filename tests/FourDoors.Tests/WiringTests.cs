@@ -47,3 +47,25 @@ public class WiringTests
         Assert.NotEmpty(game.Scene.AllObjects().OfType<PictureObject>());
     }
 }
+
+/// <summary>Clip names are strings in the handlers: every one of them must be a clip of the main scene.</summary>
+public class ClipNameTests
+{
+    [Fact]
+    public void Every_clip_name_a_handler_starts_exists()
+    {
+        var game = new TestGame();
+        var clips = game.Scene.Animators.SelectMany(a => a.ClipNames).ToHashSet();
+        var source = Directory.GetFiles(Path.Combine(Repo.Root, "src", "FourDoors.Game"), "*.cs", SearchOption.AllDirectories)
+            .Select(File.ReadAllText);
+        var used = source.SelectMany(s => System.Text.RegularExpressions.Regex.Matches(s,
+                @"(?:_Trigger|Fade|Play|SetTrigger)\(\s*""([A-Za-z0-9]+)""").Select(m => m.Groups[1].Value)
+            .Concat(System.Text.RegularExpressions.Regex.Matches(s, @"\?\s*""([A-Z][A-Za-z]+)""\s*:\s*""([A-Z][A-Za-z]+)""")
+                .SelectMany(m => new[] { m.Groups[1].Value, m.Groups[2].Value }))).Distinct().ToList();
+        Assert.Contains("PleartKazasuPotachiNasi", used);
+        Assert.Contains("GrayToClearLong", used);
+        // The scene fades live on the second fade animator; the green room's bubbles come with the green room.
+        var elsewhere = new HashSet<string> { "ToTitleScene", "ToEndScene", "AwaTate" };
+        Assert.All(used, name => Assert.True(clips.Contains(name) || elsewhere.Contains(name), $"no clip '{name}'"));
+    }
+}
