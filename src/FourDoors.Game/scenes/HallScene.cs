@@ -17,9 +17,9 @@ public static class HallScene
     /// <summary>On a closed door: the handle.</summary>
     public static readonly RectF Handle = new(405, 590, 110, 130);
     /// <summary>On an open door: the door leaf, swung towards the player on the left jamb.</summary>
-    public static readonly RectF DoorLeaf = new(105, 270, 95, 750);
+    public static readonly RectF DoorLeaf = new(100, 270, 100, 755);
     /// <summary>On an open door: the doorway, where the room's entry button goes.</summary>
-    public static readonly RectF Doorway = new(220, 320, 280, 660);
+    public static readonly RectF Doorway = new(200, 290, 320, 710);
     public const float TurnSeconds = 0.6f;
 
     public static HallNodes Build(MainContext ctx)

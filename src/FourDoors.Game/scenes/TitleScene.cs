@@ -61,10 +61,10 @@ public static class TitleScene
     // Button rows of the start and end cards, in the card's units: the first is the big one.
     public static readonly RectF[] CardRows =
     {
-        new(40, 36, 480, 140),
-        new(40, 196, 480, 96),
-        new(40, 302, 480, 96),
-        new(40, 408, 480, 96),
+        new(30, 24, 500, 130),
+        new(30, 168, 500, 100),
+        new(30, 282, 500, 100),
+        new(30, 396, 500, 100),
     };
 
     /// <summary>The first row starts or leaves; the other three are the links.</summary>
