@@ -39,7 +39,9 @@ public static class TitleScene
         var cover = b.Cover(root, "titleCoverImage");
         var anime = b.Component(new AnimeScript { animeObject01 = blackout, animeCoverImage = cover, otoScriptObject = oto });
         var animator = b.Animator("titleAnimator");
+        // The start panel steps aside so that the door can be seen opening.
         animator.Add(new Clip(StartClip, 1.6f)
+            .SetActive(panel, 0, false)
             .On(0.05f, anime, nameof(AnimeScript.OtoAnimeNarasu), OtoNum.otoDooropen)
             .Swap(door, 0.3f, "title/redDoor02")
             .Swap(door, 0.65f, "title/redDoor03")
