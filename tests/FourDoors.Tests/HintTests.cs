@@ -142,4 +142,17 @@ public class HintTests
         Assert.False(RewardedAdScript.loadSita);
         g.Script("press hintButton\npress HintScript.HintYesButton\nexpect visible hintImage01");
     }
+
+    [Fact]
+    public void A_house_ad_that_fails_to_show_still_gives_the_hint_brings_the_banner_back_and_loads_the_next()
+    {
+        HouseAds ads = null!;
+        var g = new TestGame(ads: h => ads = new HouseAds(h));
+        g.Settle();
+        ads.FailNextShow = true;
+        g.Script("press hintButton\npress HintScript.HintYesButton\nsettle\nexpect visible hintImage01\nexpect hidden housePromo\nexpect visible houseBanner");
+        Assert.Contains(Debug.Lines, l => l.StartsWith("OnAdShowFailure: [NotReady]"));
+        Assert.Equal(2, Debug.Lines.Count(l => l == "Load Success: Vr38Reward"));
+        Assert.True(RewardedAdScript.loadSita);
+    }
 }
