@@ -94,7 +94,9 @@ public sealed class Clip
     /// <summary>An event at the clip's end.</summary>
     public Clip AtEnd(Component target, string handler, object? arg = null) => On(Duration, target, handler, arg);
 
-    internal IEnumerable<SceneObject> AnimatedNodes => Segments.Select(s => s.Node).Distinct();
+    /// <summary>The pictures this clip swaps in, so that they can be made ready before it plays.</summary>
+    public IEnumerable<(SceneObject Node, string Art)> Swaps =>
+        Segments.Where(s => s.Prop == Prop.Art && s.Art != null).Select(s => (s.Node, s.Art!));
 
     internal List<(float Time, Segment? Seg, Event? Ev)> Timeline =>
         _timeline ??= Segments.Where(s => s.Stepped).Select(s => (s.T0, (Segment?)s, (Event?)null))

@@ -1,0 +1,188 @@
+using FourDoors.Game.Platform;
+using Raylib_cs;
+
+namespace FourDoors;
+
+/// <summary>
+/// Pictures as GPU textures. Rasters are made ahead on the loader's threads and uploaded here, on the
+/// main thread, a few a frame; a picture that a frame needs and that is not ready is made at once,
+/// so that no frame is ever drawn with a hole. The textures stay within a byte budget, least recently
+/// used first out, never one that the current frame draws.
+/// </summary>
+public sealed unsafe class TextureCache : IDisposable
+{
+    /// <summary>
+    /// Textures kept at most (beyond it only when one frame needs more). A picture that is not a
+    /// texture decodes from the disk cache in about 5 ms, so a larger budget buys little but memory.
+    /// </summary>
+    public const long DefaultBudgetBytes = 256L << 20;
+    /// <summary>How far ahead-of-need uploads may fill the budget; the rest stays on disk until needed.</summary>
+    public const long DefaultAheadBytes = 128L << 20;
+    private const int UploadsPerFrame = 3;
+    // Rasters made ahead and not yet uploaded, at most: they wait in memory.
+    private const int MaxAheadInFlight = 6;
+
+    private readonly PictureLoader _loader;
+    private readonly Dictionary<PictureKey, Texture2D> _textures = new();
+    private readonly LruBudget<PictureKey> _lru;
+    private readonly long _aheadBytes;
+    private readonly Dictionary<PictureKey, Task<Raster?>> _loading = new();
+    private readonly HashSet<PictureKey> _failed = new();
+    private readonly HashSet<PictureKey> _onDiskRequested = new();
+    private readonly List<Task> _diskJobs = new();
+    private List<PictureKey> _ahead = new();
+    private int _aheadNext;
+
+    public TextureCache(PictureLoader loader, long budgetBytes = DefaultBudgetBytes, long aheadBytes = DefaultAheadBytes)
+    {
+        _loader = loader;
+        _lru = new LruBudget<PictureKey>(budgetBytes);
+        _aheadBytes = Math.Min(aheadBytes, budgetBytes);
+    }
+
+    public long TextureBytes => _lru.TotalBytes;
+    public int TextureCount => _textures.Count;
+
+    /// <summary>True when nothing is being made or waits for upload.</summary>
+    public bool IsIdle
+    {
+        get
+        {
+            _diskJobs.RemoveAll(t => t.IsCompleted);
+            return _loading.Count == 0 && _diskJobs.Count == 0 && _aheadNext >= _ahead.Count && _loader.IsIdle;
+        }
+    }
+
+    /// <summary>
+    /// Sets what to make ahead, most wanted first. What fits the ahead budget is made into textures;
+    /// the rest only into the disk cache, so that it decodes in a moment when it is needed.
+    /// </summary>
+    public void PlanAhead(IReadOnlyList<PictureKey> wanted)
+    {
+        // Counts only what this plan wants: the textures of an earlier scene make way as the budget needs.
+        long bytes = 0;
+        var ahead = new List<PictureKey>();
+        foreach (var key in wanted)
+        {
+            if (_failed.Contains(key)) continue;
+            if (_textures.ContainsKey(key) || _loading.ContainsKey(key))
+            {
+                bytes += key.Bytes;
+                continue;
+            }
+            if (bytes + key.Bytes <= _aheadBytes)
+            {
+                bytes += key.Bytes;
+                ahead.Add(key);
+            }
+            else if (_onDiskRequested.Add(key))
+            {
+                _diskJobs.Add(_loader.EnsureOnDisk(key));
+            }
+        }
+        if (ahead.Count > 0)
+            Debug.Log($"pictures ahead: {wanted.Count} reachable, {ahead.Count} to make into textures, {_onDiskRequested.Count} kept on disk, {_lru.TotalBytes >> 20} MiB of textures");
+        _ahead = ahead;
+        _aheadNext = 0;
+        TopUp();
+    }
+
+    private void TopUp()
+    {
+        int inFlight = _loading.Count;
+        while (inFlight < MaxAheadInFlight && _aheadNext < _ahead.Count)
+        {
+            var key = _ahead[_aheadNext++];
+            if (_textures.ContainsKey(key) || _loading.ContainsKey(key)) continue;
+            _loading[key] = _loader.Load(key, _aheadNext <= 4 ? PictureLoader.Priority.Visible : PictureLoader.Priority.Scene);
+            inFlight++;
+        }
+    }
+
+    /// <summary>Uploads a few rasters that came in, and asks for more.</summary>
+    public void Pump(long frame)
+    {
+        int uploads = 0;
+        foreach (var (key, task) in _loading.ToArray())
+        {
+            if (uploads >= UploadsPerFrame) break;
+            if (!task.IsCompleted) continue;
+            _loading.Remove(key);
+            Accept(key, task.Result, frame - 1);
+            uploads++;
+        }
+        TopUp();
+    }
+
+    /// <summary>
+    /// Makes sure every picture of this frame is a texture, making the missing ones now (on the
+    /// loader's threads and this one together), and marks them as used in this frame.
+    /// </summary>
+    public void Require(IEnumerable<PictureKey> keys, long frame)
+    {
+        List<(PictureKey, Task<Raster?>)>? waits = null;
+        foreach (var key in keys)
+        {
+            if (_textures.ContainsKey(key))
+            {
+                _lru.Touch(key, frame);
+                continue;
+            }
+            if (_failed.Contains(key) || (waits?.Exists(w => w.Item1 == key) ?? false)) continue;
+            if (_loading.Remove(key, out var task)) _loader.Hurry(task);
+            else task = _loader.Load(key, PictureLoader.Priority.Now);
+            (waits ??= new()).Add((key, task));
+        }
+        if (waits == null) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        _loader.HelpUntil(waits.Select(w => (Task)w.Item2).ToList());
+        foreach (var (key, task) in waits) Accept(key, task.Result, frame);
+        Debug.Log($"frame {frame}: waited {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms for {string.Join(", ", waits.Select(w => w.Item1))}");
+    }
+
+    private void Accept(PictureKey key, Raster? raster, long frame)
+    {
+        if (raster == null)
+        {
+            _failed.Add(key);
+            return;
+        }
+        using (raster)
+        {
+            if (_textures.Remove(key, out var old)) Raylib.UnloadTexture(old);
+            var image = new Image
+            {
+                Data = (void*)raster.Pixels,
+                Width = raster.Width,
+                Height = raster.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            // Clamped, so that the bilinear filter never pulls in the opposite edge.
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            _textures[key] = texture;
+            _lru.Add(key, key.Bytes, frame);
+        }
+    }
+
+    public bool TryGet(PictureKey key, out Texture2D texture) => _textures.TryGetValue(key, out texture);
+
+    /// <summary>Gives back the least recently used textures beyond the budget.</summary>
+    public void Trim(long frame)
+    {
+        foreach (var key in _lru.Evict(frame))
+            if (_textures.Remove(key, out var texture))
+                Raylib.UnloadTexture(texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        _textures.Clear();
+        foreach (var task in _loading.Values)
+            task.ContinueWith(t => t.Result?.Dispose(), TaskScheduler.Default);
+        _loading.Clear();
+    }
+}

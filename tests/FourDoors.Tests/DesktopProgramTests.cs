@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using FourDoors;
+using SkiaSharp;
+using Xunit;
+
+namespace FourDoors.Tests;
+
+/// <summary>A test that needs a display; CI runs the tests under xvfb-run, so it runs there.</summary>
+public sealed class NeedsDisplayFactAttribute : FactAttribute
+{
+    public NeedsDisplayFactAttribute()
+    {
+        if (!Program.HasDisplay()) Skip = "no display (run the tests under xvfb-run)";
+    }
+}
+
+/// <summary>The real program as a child process, as a player or a script runner starts it.</summary>
+public class DesktopProgramTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("fourdoors-program-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private sealed record Run(int ExitCode, string Out, string Err);
+
+    private Run Start(string[] args, bool display = true)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        // The run keeps its rasters and progress to itself.
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(_dir, "cache");
+        start.Environment.Remove("FOUR_DOORS_BENCH");
+        if (!display)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"FourDoors {string.Join(' ', args)} did not finish: {stderr.Result}");
+        }
+        return new Run(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private string Script(string text)
+    {
+        var path = Path.Combine(_dir, $"script{Guid.NewGuid():N}.play");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private string DataDir => Path.Combine(_dir, "data");
+
+    private const string TitleToMain =
+        """
+        press TitleEndingScript.OpenCloseButtonClick
+        press StartButton
+        settle
+        expect scene MainScene
+        """;
+
+    [NeedsDisplayFact]
+    public void A_script_plays_the_game_in_a_window_and_saves_the_frame()
+    {
+        var shots = Path.Combine(_dir, "shots");
+        var run = Start(new[] { "--play", Script(TitleToMain + "\nshot main.png\n"), "--shots", shots, "--data-dir", DataDir, "--mute" });
+
+        Assert.True(run.ExitCode == 0, run.Out + run.Err);
+        using var shot = SKBitmap.Decode(Path.Combine(shots, "main.png"));
+        Assert.NotNull(shot);
+        Assert.Equal((720, 1280), (shot.Width, shot.Height));
+        // A whole frame: opaque everywhere (translucent buttons blend into it), and a picture rather than one flat colour.
+        Assert.All(shot.Pixels, p => Assert.Equal(255, p.Alpha));
+        Assert.True(Enumerable.Range(0, 64).Select(i => shot.GetPixel(i * 11, i * 20)).Distinct().Count() > 8);
+    }
+
+    [Theory]
+    [InlineData(TitleToMain, 0)]
+    [InlineData(TitleToMain + "\nexpect scene EndScene\n", 1)]
+    public void Headless_scripts_exit_0_when_every_step_passes_and_1_when_one_fails(string script, int code)
+    {
+        var run = Start(new[] { "--play", Script(script), "--headless", "--data-dir", DataDir }, display: false);
+
+        Assert.True(run.ExitCode == code, run.Out + run.Err);
+        if (code == 1) Assert.Contains("line 5: expect scene EndScene", run.Out);
+    }
+
+    [Theory]
+    [InlineData("--play {script}")]
+    [InlineData("--play {script} --headless")]
+    [InlineData("--window 12x34")]
+    [InlineData("--no-such-option")]
+    public void Malformed_scripts_and_command_lines_exit_2_with_the_usage_before_opening_anything(string line)
+    {
+        var script = Script("press StartButton\nfly away\n");
+        var run = Start(line.Replace("{script}", script).Split(' '), display: false);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage:", run.Err);
+        Assert.DoesNotContain("No display", run.Err);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_in_one_line()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var run = Start(new[] { "--data-dir", DataDir }, display: false);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(Program.NoDisplayMessage, run.Err.Trim());
+    }
+}

@@ -1,0 +1,96 @@
+using FourDoors;
+using FourDoors.Game.Presentation;
+using SkiaSharp;
+using Xunit;
+
+namespace FourDoors.Tests;
+
+public class DesktopToolTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("fourdoors-tools-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static (int W, int H) PngSize(string path)
+    {
+        using var bitmap = SKBitmap.Decode(path);
+        Assert.NotNull(bitmap);
+        return (bitmap.Width, bitmap.Height);
+    }
+
+    [Fact]
+    public void The_gallery_writes_each_picture_at_its_own_size_and_a_sheet_per_area()
+    {
+        var art = Path.Combine(_dir, "art");
+        void Write(string id, string text)
+        {
+            var path = Path.Combine(art, id + ".svg");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, text);
+        }
+        const string Box = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 {0} {1}"><rect width="{0}" height="{1}" rx="4" fill="#3a6"/></svg>""";
+        Write("red/door", string.Format(Box, 120, 240));
+        Write("red/common/wall", string.Format(Box, 720, 1280));
+        Write("ui/icon", string.Format(Box, 110, 110));
+        Write("ui/broken", "<svg xmlns=\"http://www.w3.org/2000/svg\"");
+        var output = Path.Combine(_dir, "gallery");
+        var errors = new StringWriter();
+
+        var result = Gallery.Render(new ArtLibrary(art), output, errors);
+
+        Assert.Equal(3, result.Written);
+        Assert.Equal((120, 240), PngSize(Path.Combine(output, "red", "door.png")));
+        Assert.Equal((720, 1280), PngSize(Path.Combine(output, "red", "common", "wall.png")));
+        Assert.Equal((110, 110), PngSize(Path.Combine(output, "ui", "icon.png")));
+        Assert.False(File.Exists(Path.Combine(output, "ui", "broken.png")));
+        // A broken picture is reported and shown as such on its sheet; the others are still drawn.
+        Assert.Contains("ui/broken", errors.ToString());
+        Assert.Single(result.Failures);
+        foreach (var sheet in new[] { "red.png", "ui.png" })
+        {
+            var (w, h) = PngSize(Path.Combine(output, sheet));
+            Assert.True(w > 200 && h > 200, $"{sheet} is {w} x {h}");
+        }
+        Assert.Equal(new[] { "red", "red.png", "ui", "ui.png" },
+            Directory.EnumerateFileSystemEntries(output).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_effect_cache_keeps_one_build_of_the_effects_and_drops_what_it_cannot_read()
+    {
+        var cache = new EffectCache(Path.Combine(_dir, "sounds"));
+        var wavs = Enumerable.Range(0, SoundSynth.Count)
+            .Select(i => WavFile.ToBytes(new[] { 0f, i / 100f, 0f }, SoundSynth.SampleRate)).ToArray();
+        cache.Store("old", wavs);
+        cache.Store("new", wavs);
+
+        Assert.Equal(wavs, cache.TryLoad("new"));
+        // Storing a build's set removes the sets of other builds.
+        Assert.False(File.Exists(cache.PathOf("old")));
+        Assert.Null(cache.TryLoad("old"));
+
+        var bytes = File.ReadAllBytes(cache.PathOf("new"));
+        File.WriteAllBytes(cache.PathOf("new"), bytes[..(bytes.Length / 2)]);
+        Assert.Null(cache.TryLoad("new"));
+        Assert.False(File.Exists(cache.PathOf("new")));
+    }
+
+    [Fact]
+    public void Sound_export_writes_the_43_effects_as_readable_wav_files()
+    {
+        var paths = SoundExport.Write(_dir);
+
+        Assert.Equal(SoundSynth.Count, paths.Count);
+        Assert.Equal("00_otoClickBig.wav", Path.GetFileName(paths[0]));
+        Assert.Equal("42_otoLightOn02.wav", Path.GetFileName(paths[42]));
+        Assert.Equal(43, Directory.GetFiles(_dir, "*.wav").Length);
+        for (int i = 0; i < paths.Count; i++)
+        {
+            Assert.Equal($"{i:D2}_{SoundSynth.Names[i]}.wav", Path.GetFileName(paths[i]));
+            using var file = File.OpenRead(paths[i]);
+            var (samples, rate) = WavFile.Read(file);
+            Assert.Equal(SoundSynth.SampleRate, rate);
+            Assert.Contains(samples, s => Math.Abs(s) > 0.01f);
+        }
+    }
+}
