@@ -22,8 +22,10 @@ public static class EndScene
         var text = b.Picture(root, "endTextImage", "end/escaped", active: false);
         var bg = b.Picture(root, "endBGImage", "end/endBG");
 
-        var tap = b.Group(root, "titleEndObject01");
-        b.Text(tap, "tapToContinue", "Tap to continue", 36, 0xFFFFFFE6, 0, 1100, Layout.ScreenWidth, 60);
+        // The tap that shows the links comes with the text, when the escape picture has given way.
+        var tap = b.Group(root, "titleEndObject01", active: false);
+        b.Fill(tap, "tapToContinueBand", 0x1A2238B8, blocksInput: false, left: 170, top: 1080, width: 380, height: 84);
+        b.Text(tap, "tapToContinue", "Tap to continue", 40, 0xFFFFFFFF, 170, 1080, 380, 84);
         b.Button(tap, links, nameof(TitleEndingScript.OpenCloseButtonClick), null, 0, 0, Layout.ScreenWidth, Layout.ScreenHeight);
 
         var panel = b.Group(root, "titleEndObject02", active: false);
@@ -46,6 +48,7 @@ public static class EndScene
             .On(0.3f, anime, nameof(AnimeScript.OtoAnimeNarasu), OtoNum.otoWarpHoleOpen)
             .Scale(bg, 0, 3.0f, 1.0f, 1.12f)
             .On(2.6f, anime, nameof(AnimeScript.OtoAnimeNarasu), OtoNum.otoItemGet)
+            .SetActive(tap, 3.0f, true)
             .AtEnd(anime, nameof(AnimeScript.EndBGImageToMojiImage)));
         b.Component(new PlayOnStart(animator, EndingClip, cover));
         FadeLayer.OpenFromBlack(b, root, 1.0f);
