@@ -27,7 +27,9 @@ public class ScriptTests
             prefs.Save();
         }
         const string start = "TitleScene"; // as the program starts
-        var game = new TestGame(start, prefs, ads: h => new Game.Ads.HouseAds(h));
+        // As the program runs them: with the house ads, or with none (--no-ads) when the script says so.
+        bool noAds = text.Split('\n').Any(l => l.Trim() == "# ads: none");
+        var game = new TestGame(start, prefs, ads: h => noAds ? Game.Ads.NoAds.Instance : new Game.Ads.HouseAds(h));
         var run = game.Run(text);
         Assert.True(run.ExitCode == 0, run.Failure);
     }
