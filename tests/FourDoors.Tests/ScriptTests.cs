@@ -32,5 +32,8 @@ public class ScriptTests
         var game = new TestGame(start, prefs, ads: h => noAds ? Game.Ads.NoAds.Instance : new Game.Ads.HouseAds(h));
         var run = game.Run(text);
         Assert.True(run.ExitCode == 0, run.Failure);
+        // Only the stored flags ever reach the store: no view number, no close-up side, no device state.
+        var keys = Game.State.ProgressTable.Stored.Select(e => e.Key).ToHashSet();
+        Assert.All(game.Prefs.Flushed.Keys, k => Assert.Contains(k, keys));
     }
 }
