@@ -112,8 +112,10 @@ public static class Program
             var art = new ArtLibrary(FindArt());
             var store = new FilePrefs(dataDir, Console.Error, ProgressTable.Stored.Select(e => e.Key));
             // No window to close at the end of a frame: the game's own quit flushes at once.
-            var headlessHost = StartGame(options, store, new SilentSound(), new SystemApp(options.Android, store.Save), art);
-            int code = new ScriptRunner(headlessHost, script!, new ScriptEnvironment(store, dataDir, null), options.ShotsDir).RunHeadless();
+            var headlessApp = new SystemApp(options.Android, store.Save);
+            var headlessHost = StartGame(options, store, new SilentSound(), headlessApp, art);
+            int code = new ScriptRunner(headlessHost, script!, new ScriptEnvironment(store, dataDir, null), options.ShotsDir)
+                .RunHeadless(() => headlessApp.QuitRequested);
             Console.Out.Flush();
             Environment.Exit(code);
             return code;

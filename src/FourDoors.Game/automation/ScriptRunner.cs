@@ -145,10 +145,18 @@ public sealed class ScriptRunner
         }
     }
 
-    /// <summary>Runs the whole script headless, stepping the host itself.</summary>
-    public int RunHeadless()
+    /// <summary>Runs the whole script headless, stepping the host itself, until it ends or the game quits.</summary>
+    public int RunHeadless(Func<bool>? gameQuit = null)
     {
-        foreach (var _ in Run()) _host.Frame(GameHost.FixedStep);
+        foreach (var _ in Run())
+        {
+            _host.Frame(GameHost.FixedStep);
+            if (gameQuit?.Invoke() == true)
+            {
+                Out.WriteLine("The game quit before the script ended.");
+                break;
+            }
+        }
         return ExitCode;
     }
 
