@@ -54,21 +54,10 @@ public sealed class TestGame
         foreach (var e in ProgressTable.Stored) e.Flag() = 0;
         ItemScript.specialBowSasu = 0;
         ItemScript.uraOmote = 0;
-        KaitenScript.basho = 1;
-        RedScript.redBasho = 0; RedScript.takatobiTondaKaisu = 0; RedScript.canOpenString = "";
-        BlueScript.blueBasho = 0; BlueScript.doorSideNo = 0; BlueScript.darkRoomInOK = 0; BlueScript.blueRightSoutiString = "";
-        YellowScript.yellowBasho = 0; YellowScript.posterNo = 0;
-        GreenScript.greenBasho = 0;
-        GreenScript.greenWestSoutiString = GreenScript.greenEastCatButtonString = GreenScript.poolBowString = "";
-        MenuScript.menuNo = 0;
+        // The menu's reset sets the rooms, devices and menu to exactly their process-start values.
+        new MenuScript().NonSave();
         Game.Ads.RewardedAdScript.ResetProcessState();
         Game.Ads.BannerAdScript.ResetProcessState();
-        HairetuScript.redSoutiNum = new int[20]; HairetuScript.redSoutiX = new int[20];
-        HairetuScript.bluePotachiMaeNum = new int[5]; HairetuScript.bluePotachiMaeX = new int[5];
-        HairetuScript.redSecondSoutiNum = new int[4]; HairetuScript.redSecondSoutiX = new int[4];
-        HairetuScript.redYokoMoveNum = new[] { 1, 1, 1, 1, 1 }; HairetuScript.redYokoMoveY = new[] { 46, 46, 46, 46, 46 };
-        HairetuScript.blueCenterSoutiNum = new int[4]; HairetuScript.blueCenterSoutiX = new int[4];
-        HairetuScript.darkUnderSoutiNum = new int[4]; HairetuScript.darkUnderSoutiX = new int[4];
     }
 
     public void Frame(int n = 1)

@@ -46,8 +46,6 @@ public sealed class Clip
         Name = name; Duration = duration; Loop = loop;
     }
 
-    public IEnumerable<string> EventDescriptions => Events.Select(e => e.Description);
-    public IEnumerable<(float Time, string Description)> EventTimes => Events.Select(e => (e.Time, e.Description));
 
     private Clip Add(Segment s)
     {

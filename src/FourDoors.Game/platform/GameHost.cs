@@ -32,8 +32,6 @@ public sealed class GameHost
     public Func<string, bool>? ArtExists { get; set; }
     /// <summary>With --debug: the developer shortcuts are bound to keys (F5, F6, F7).</summary>
     public bool DebugShortcuts { get; set; }
-    /// <summary>Every button press that fired, by label (tests and --log read it).</summary>
-    public List<string> Presses { get; } = new();
 
     public GameHost(IPrefs prefs, ISoundOutput sound, IAppServices app)
     {
@@ -44,7 +42,6 @@ public sealed class GameHost
     public T? Service<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public void RegisterScene(string name, Func<GameHost, Scene> builder) => _builders[name] = builder;
-    public IReadOnlyCollection<string> SceneNames => _builders.Keys;
 
     /// <summary>Builds a scene by name and starts its components (the first scene of a run).</summary>
     public void Start(string sceneName)
@@ -68,8 +65,6 @@ public sealed class GameHost
         if (!_builders.ContainsKey(sceneName)) throw new InvalidOperationException($"no scene '{sceneName}'");
         _pendingScene = sceneName;
     }
-
-    public bool SceneChangePending => _pendingScene != null;
 
     public void PointerDown(float x, float y) => _pointer.Enqueue(new PointerEvent(true, x, y));
     public void PointerUp(float x, float y) => _pointer.Enqueue(new PointerEvent(false, x, y));
@@ -114,7 +109,6 @@ public sealed class GameHost
         _pressed = null;
         if (pressed != null && ReferenceEquals(pressed, target) && pressed.ActiveInHierarchy)
         {
-            Presses.Add(pressed.Label);
             pressed.Press();
         }
     }

@@ -47,8 +47,6 @@ public sealed class Scene
         _delayed.Add(new Delayed(Host.Time + Math.Max(0, seconds), _seq++, target, h));
     }
 
-    public int PendingCalls => _delayed.Count;
-
     private readonly List<(SceneObject Node, AnimatorHandle Animator, string Clip, bool WasShown)> _onShow = new();
 
     /// <summary>Starts a clip whenever the node comes into view, like an animator's default state.</summary>

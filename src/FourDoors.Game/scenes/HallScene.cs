@@ -5,7 +5,7 @@ using FourDoors.Game.Rooms;
 namespace FourDoors.Game.Scenes;
 
 /// <summary>The hall's nodes that the rooms and the restore step reach.</summary>
-public sealed record HallNodes(KaitenScript Kaiten, SceneObject RedClosed, SceneObject TurnButtons,
+public sealed record HallNodes(SceneObject RedClosed, SceneObject TurnButtons,
     IReadOnlyList<PictureObject> Closed, IReadOnlyList<PictureObject> Open);
 
 /// <summary>The hall of four doors: one door faces the player at a time.</summary>
@@ -71,6 +71,6 @@ public static class HallScene
         var turn = b.Group(ctx.ViewControls, "kaitenLRButton");
         b.Button(turn, kaiten, nameof(KaitenScript.LeftRightButton), "L", TurnLeft.X, TurnLeft.Y, TurnLeft.W, TurnLeft.H, art: "ui/arrowLeft");
         b.Button(turn, kaiten, nameof(KaitenScript.LeftRightButton), "R", TurnRight.X, TurnRight.Y, TurnRight.W, TurnRight.H, art: "ui/arrowRight");
-        return new HallNodes(kaiten, closed[0], turn, closed, open);
+        return new HallNodes(closed[0], turn, closed, open);
     }
 }

@@ -18,7 +18,6 @@ public sealed class MainContext
     /// <summary>The item close-up, under the item bar so that a second item can be picked.</summary>
     public required SceneObject CloseUp { get; init; }
     public required SceneObject ItemBar { get; init; }
-    public required SceneObject Banner { get; init; }
     /// <summary>Hint pictures, the menu and the dialogs: above everything but the fades and covers.</summary>
     public required SceneObject Panels { get; init; }
     /// <summary>The rooms' and the hall's input-blocking covers, above the item bar.</summary>
@@ -45,7 +44,6 @@ public static class MainScene
             Chrome = b.Group(root, "Chrome"),
             CloseUp = b.Group(root, "CloseUp"),
             ItemBar = b.Group(root, "ItemBar"),
-            Banner = b.Group(root, "Banner"),
             Panels = b.Group(root, "Panels"),
             Covers = b.Group(root, "Covers"),
             Oto = b.Component(new OtoScript { audioClip = OtoScript.AllClips() }),
