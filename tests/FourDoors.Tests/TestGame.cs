@@ -1,8 +1,6 @@
 using FourDoors.Game.Automation;
 using FourDoors.Game.Inventory;
 using FourDoors.Game.Platform;
-using FourDoors.Game.Puzzles;
-using FourDoors.Game.Rooms;
 using FourDoors.Game.Scenes;
 using FourDoors.Game.State;
 
