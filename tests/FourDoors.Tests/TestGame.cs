@@ -12,7 +12,7 @@ namespace FourDoors.Tests;
 /// The real game on a virtual clock: the three scenes with an in-memory store, recorded sounds and links.
 /// The game's progress lives in class-wide fields, so every game starts from the process-start values.
 /// </summary>
-public sealed class TestGame
+public sealed partial class TestGame
 {
     public MemoryPrefs Prefs { get; }
     public SilentSound Sound { get; } = new();
