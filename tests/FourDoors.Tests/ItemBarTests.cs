@@ -7,12 +7,10 @@ namespace FourDoors.Tests;
 /// <summary>The item bar and the close-up, pressed as a player presses them.</summary>
 public class ItemBarTests
 {
-    private static (float, float) At(TestGame g, string node) => (g.Node(node).Rect.X, g.Node(node).Rect.Y);
-
     private static void CellShown(TestGame g, int sheet, int column, float row)
     {
         for (int s = 1; s <= 3; s++) Assert.Equal(s == sheet, g.Visible($"itemUpImage0{s}"));
-        Assert.Equal((column * -720f, row), At(g, $"rectItemImage0{sheet}"));
+        Assert.Equal((column * -720f, row), g.At($"rectItemImage0{sheet}"));
         Assert.True(g.Visible("itemMaskObject"));
         Assert.False(g.Visible("menuButton"));
     }
@@ -23,12 +21,12 @@ public class ItemBarTests
         var g = new TestGame(prefs: TestGame.Store(("KeyToruSave", 1)));
         g.Press("ItemScript.ItemBoxButtonClick01");
         Assert.Equal(2, keyToru);
-        Assert.Equal((-220f, 1540f), At(g, "itemBoxImage01"));
+        Assert.Equal((-220f, 1540f), g.At("itemBoxImage01"));
         Assert.Empty(g.Sound.Played);
         g.Press("ItemScript.ItemBoxButtonClick01");
         Assert.Equal(3, keyToru);
         Assert.Equal(new[] { 4 }, g.Sound.Played);
-        Assert.Equal((-110f, 1540f), At(g, "itemBoxImage01"));
+        Assert.Equal((-110f, 1540f), g.At("itemBoxImage01"));
         CellShown(g, 2, 3, 1280);
         Assert.Contains(g.Host.DrawList(), d => d.Art == "closeups/key" && !d.Rect.Intersect(d.Clip).IsEmpty);
         g.Press("ItemScript.ItemBoxButtonClick01"); // an open item's slot does nothing
@@ -42,12 +40,12 @@ public class ItemBarTests
         g.Press("ItemScript.ItemBoxButtonClick02");
         g.Press("ItemScript.ItemBoxButtonClick03");
         Assert.Equal((1, 2), (bowToru, meganeToru));
-        Assert.Equal((-110f, 220f), At(g, "itemBoxImage02"));
-        Assert.Equal((-220f, 110f), At(g, "itemBoxImage03"));
+        Assert.Equal((-110f, 220f), g.At("itemBoxImage02"));
+        Assert.Equal((-220f, 110f), g.At("itemBoxImage03"));
         g.Press("ItemScript.ItemBoxButtonClick01");
         g.Press("ItemScript.ItemBoxButtonClick05");
         Assert.Equal((4, 2), (keyToru, meganeToru));
-        Assert.Equal((0f, 0f), At(g, "itemBoxImage01"));
+        Assert.Equal((0f, 0f), g.At("itemBoxImage01"));
     }
 
     [Fact]
@@ -159,7 +157,7 @@ public class ItemBarTests
         Assert.Equal("itemCoverImage", g.Host.HitTest(360, 1100)?.Name); // the item bar is blocked too
         g.Settle();
         Assert.Equal(3, catCanToruOpen);
-        Assert.Equal((-110f, 660f), At(g, "itemBoxImage04"));
+        Assert.Equal((-110f, 660f), g.At("itemBoxImage04"));
         CellShown(g, 1, 2, 1280);
         Assert.Contains(22, g.Sound.Played);
     }
@@ -178,8 +176,8 @@ public class ItemBarTests
             g.Prefs.Flushed);
         g.Settle();
         Assert.Equal((4, 4, 3, 1), (saraToru, catCanToruOpen, saraOnMealToru, catCanEnptyToru));
-        Assert.Equal((-110f, 1100f), At(g, "itemBoxImage05"));
-        Assert.Equal((-110f, 1210f), At(g, "itemBoxImage04"));
+        Assert.Equal((-110f, 1100f), g.At("itemBoxImage05"));
+        Assert.Equal((-110f, 1210f), g.At("itemBoxImage04"));
         CellShown(g, 2, 4, 0);
     }
 }

@@ -9,22 +9,9 @@ namespace FourDoors.Tests;
 /// <summary>The yellow room, walked and worked through its buttons on the real main scene.</summary>
 public class YellowRoomTests
 {
-    private static TestGame AtYellowDoor(params (string, int)[] store)
-    {
-        var g = new TestGame(prefs: TestGame.Store(store));
-        g.Script("press KaitenScript.LeftRightButton(L)\nsettle\npress KaitenScript.LeftRightButton(L)\nsettle\npress KaitenScript.DoorsOpenButtonClick");
-        Assert.Equal(3, KaitenScript.basho);
-        return g;
-    }
+    private static TestGame AtYellowDoor(params (string, int)[] store) => TestGame.AtDoor(KaitenScript.yellowMae, store);
 
-    private static void Go(TestGame g, params string[] presses)
-    {
-        foreach (var p in presses)
-        {
-            g.Press(p);
-            g.Settle();
-        }
-    }
+    private static void Go(TestGame g, params string[] presses) => g.Go(presses);
 
     private const string Back = "yellowBackButton";
 
