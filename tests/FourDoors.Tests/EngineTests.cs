@@ -25,8 +25,9 @@ public class EngineTests
         public Probe Probe = null!;
         public SceneBuilder B = null!;
 
-        public Rig(Action<Rig>? build = null)
+        public Rig(Action<Rig>? build = null, bool failOnFaults = true)
         {
+            Host.FailOnFaults = failOnFaults;
             Host.RegisterScene("A", h =>
             {
                 B = new SceneBuilder(new Scene(h, "A"));
@@ -54,9 +55,9 @@ public class EngineTests
         SceneObject? group = null;
         var rig = new Rig(r =>
         {
-            r.B.Button(r.B.Root, r.Probe, "Say", "back", 0, 0, 200, 200);
+            r.B.Button(r.B.Root, r.Probe, "Say", "back", new(0, 0, 200, 200));
             group = r.B.Group(r.B.Root, "front");
-            r.B.Button(group, r.Probe, "Say", "front", 100, 100, 200, 200);
+            r.B.Button(group, r.Probe, "Say", "front", new(100, 100, 200, 200));
             // A picture that lets presses through, like a glow, over both.
             r.B.Picture(r.B.Root, "glow", "x/glow", blocksInput: false);
         });
@@ -76,11 +77,11 @@ public class EngineTests
     {
         var rig = new Rig(r =>
         {
-            r.B.Button(r.B.Root, r.Probe, "Say", "behind", 0, 0, 720, 1280);
+            r.B.Button(r.B.Root, r.Probe, "Say", "behind", new(0, 0, 720, 1280));
             var view = r.B.Picture(r.B.Root, "view", "x/view", left: 0, top: 0, width: 400, height: 400);
-            r.B.Button(view, r.Probe, "Say", "on view", 10, 10, 100, 100);
+            r.B.Button(view, r.Probe, "Say", "on view", new(10, 10, 100, 100));
             var window = r.B.Window(r.B.Root, "window", 500, 500, 100, 100);
-            r.B.Button(window, r.Probe, "Say", "in window", -50, -50, 400, 400);
+            r.B.Button(window, r.Probe, "Say", "in window", new(-50, -50, 400, 400));
         });
         rig.Click(50, 50);    // the view's own button
         rig.Click(300, 300);  // the view itself: swallowed
@@ -196,6 +197,13 @@ public class EngineTests
         Assert.Equal("Probe.Say(L)", Handlers.Label(probe, "Say", "L"));
         var rig = new Rig();
         Assert.Throws<InvalidOperationException>(() => rig.Probe.Invoke("Say", 1)); // a delayed call takes no argument
+
+        // A player's game reports the fault and goes on.
+        var played = new Rig(failOnFaults: false);
+        played.Probe.Invoke("Nope", 0);
+        played.Frames(2);
+        Assert.Empty(played.Probe.Calls);
+        Assert.Contains(Debug.Lines, l => l.Contains("Probe has no handler 'Nope'"));
     }
 
     [Fact]

@@ -26,7 +26,8 @@ public sealed partial class TestGame
         ProcessStart();
         Debug.Clear();
         Prefs = prefs ?? new MemoryPrefs();
-        Host = GameScenes.Register(new GameHost(Prefs, Sound, App));
+        // A clip or handler name that does not exist fails the test at once.
+        Host = GameScenes.Register(new GameHost(Prefs, Sound, App) { FailOnFaults = true });
         if (ads != null)
         {
             var service = ads(Host);
@@ -70,12 +71,7 @@ public sealed partial class TestGame
     {
         for (int i = 0; i < 3600; i++)
         {
-            if (!Host.IsBusy)
-            {
-                var missing = Debug.Lines.FirstOrDefault(l => l.Contains(": no clip '"));
-                if (missing != null) throw new Xunit.Sdk.XunitException(missing);
-                return;
-            }
+            if (!Host.IsBusy) return;
             Frame();
         }
         throw new Xunit.Sdk.XunitException($"still busy: {Scene.BusyReason()}");

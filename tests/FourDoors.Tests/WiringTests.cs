@@ -48,24 +48,148 @@ public class WiringTests
     }
 }
 
-/// <summary>Clip names are strings in the handlers: every one of them must be a clip of the main scene.</summary>
-public class ClipNameTests
+/// <summary>
+/// Every clip, fade and delayed-call name is checked when its scene is built, so that a wrong one fails
+/// here and never reaches a player: the checks on a small scene with one mistake each, then on the game.
+/// </summary>
+public class NameCheckTests
 {
-    [Fact]
-    public void Every_clip_name_a_handler_starts_exists()
+    public sealed class Room : Component
     {
-        var game = new TestGame();
-        var clips = game.Scene.Animators.SelectMany(a => a.ClipNames).ToHashSet();
-        var source = Directory.GetFiles(Path.Combine(Repo.Root, "src", "FourDoors.Game"), "*.cs", SearchOption.AllDirectories)
-            .Select(File.ReadAllText);
-        var used = source.SelectMany(s => System.Text.RegularExpressions.Regex.Matches(s,
-                @"(?:_Trigger|Fade|Play|SetTrigger)\(\s*""([A-Za-z0-9]+)""").Select(m => m.Groups[1].Value)
-            .Concat(System.Text.RegularExpressions.Regex.Matches(s, @"\?\s*""([A-Z][A-Za-z]+)""\s*:\s*""([A-Z][A-Za-z]+)""")
-                .SelectMany(m => new[] { m.Groups[1].Value, m.Groups[2].Value }))).Distinct().ToList();
-        Assert.Contains("PleartKazasuPotachiNasi", used);
-        Assert.Contains("GrayToClearLong", used);
-        // The scene fades live on the second fade animator; the green room's bubbles come with the green room.
-        var elsewhere = new HashSet<string> { "ToTitleScene", "ToEndScene", "AwaTate" };
-        Assert.All(used, name => Assert.True(clips.Contains(name) || elsewhere.Contains(name), $"no clip '{name}'"));
+        public static class Clips
+        {
+            public const string Open = "Open";
+        }
+
+        [DelayedCalls]
+        public static class Later
+        {
+            public const string Finish = nameof(Room.Finish);
+        }
+
+        [ClipNames(typeof(Clips))] public AnimatorHandle roomAnimator = null!;
+
+        public void Trigger([ClipOf(nameof(roomAnimator))] string clip) => roomAnimator.Play(clip);
+        public void Finish() { }
+    }
+
+    /// <summary>A scene of one room, its animator with the clip "Open", and a clip calling the cover's end.</summary>
+    private static Scene Build(GameHost host, string clipName = Room.Clips.Open, string buttonArg = Room.Clips.Open,
+        bool wireCover = true, bool wireAnimator = true)
+    {
+        var b = new SceneBuilder(new Scene(host, "Fixture"));
+        var room = b.Component(new Room());
+        var animator = b.Animator("roomAnimator");
+        if (wireAnimator) room.roomAnimator = animator;
+        var anim = b.Group(b.Root, "anim");
+        var anime = b.Component(new AnimeScript { animeObject01 = anim, animeCoverImage = wireCover ? b.Cover(b.Root, "cover") : null });
+        animator.Add(new Clip(clipName, 1).AtEnd(anime, nameof(AnimeScript.Anime01CoverFalse)));
+        b.Button(b.Root, room, nameof(Room.Trigger), buttonArg, new(0, 0, 100, 100));
+        return b.Scene;
+    }
+
+    private static string BuildFault(Func<GameHost, Scene> build)
+    {
+        var host = new GameHost(new MemoryPrefs(), new SilentSound(), new RecordingApp());
+        host.RegisterScene("Fixture", build);
+        return Assert.Throws<InvalidOperationException>(() => host.Start("Fixture")).Message;
+    }
+
+    public static TheoryData<string, string> Mistakes => new()
+    {
+        // (the mistake, what the fault must say)
+        { "declared clip missing", "scene Fixture: Room.roomAnimator has no clip 'Open' (Clips.Open)" },
+        { "mistyped clip argument", "scene Fixture: button Fixture/Room.Trigger(Opne) calls Room.Trigger(Opne), which starts 'Opne', which roomAnimator (roomAnimator) does not have" },
+        { "clip end on an unwired cover", "scene Fixture: clip roomAnimator.Open calls AnimeScript.Anime01CoverFalse, which needs animeCoverImage, not wired" },
+        { "animator not wired", "scene Fixture: Room.roomAnimator is not wired" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void A_wrong_name_fails_the_build_naming_the_scene_the_component_and_the_name(string mistake, string fault)
+    {
+        Func<GameHost, Scene> build = mistake switch
+        {
+            "declared clip missing" => h => Build(h, clipName: "Opened", buttonArg: "Opened"),
+            "mistyped clip argument" => h => Build(h, buttonArg: "Opne"),
+            "clip end on an unwired cover" => h => Build(h, wireCover: false),
+            _ => h => Build(h, wireAnimator: false),
+        };
+        Assert.Contains(fault, BuildFault(build).Split(Environment.NewLine));
+
+        var host = new GameHost(new MemoryPrefs(), new SilentSound(), new RecordingApp());
+        host.RegisterScene("Fixture", h => Build(h));
+        host.Start("Fixture"); // without the mistake it builds
+    }
+
+    public sealed class Waiting : Component
+    {
+        [DelayedCalls]
+        public static class Later
+        {
+            public const string Finish = "Finnish";
+        }
+
+        public void Finish() { }
+    }
+
+    [Fact]
+    public void A_delayed_call_name_without_its_handler_fails_the_build()
+    {
+        var fault = BuildFault(h =>
+        {
+            var b = new SceneBuilder(new Scene(h, "Fixture"));
+            b.Component(new Waiting());
+            return b.Scene;
+        });
+        Assert.Equal("scene Fixture: Waiting has no handler 'Finnish' without arguments to call later (Later.Finish)", fault);
+    }
+
+    [Fact]
+    public void A_clip_that_does_not_exist_fails_a_test_at_once_and_in_the_players_game_brings_the_cover_down()
+    {
+        foreach (bool failOnFaults in new[] { true, false })
+        {
+            var game = new TestGame();
+            game.Host.FailOnFaults = failOnFaults;
+            var yellow = game.Get<Game.Rooms.YellowScript>();
+            void Start() => yellow.Yellow_Anime01_Cover_True_Trigger("KeyToruu");
+            if (failOnFaults)
+            {
+                Assert.Contains("no clip 'KeyToruu'", Assert.Throws<InvalidOperationException>(Start).Message);
+                continue;
+            }
+            Start();
+            Assert.False(game.Visible("yellowCoverImage"));
+            Assert.False(game.Host.IsBusy);
+            Assert.Contains("Animator yellowAnimator01: no clip 'KeyToruu'", Debug.Lines);
+            game.Press("KaitenScript.LeftRightButton(R)"); // still playable
+        }
+    }
+
+    /// <summary>Lines of a handler file that pass a name as a bare string: clip, fade and call names are constants.</summary>
+    public static IEnumerable<string> BareNames(string source) =>
+        source.Split('\n').Select(l => l.Trim()).Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, "\"[^\"]+\""))
+            .Where(l => !(l.StartsWith("//") || l.StartsWith("///") || l.Contains("const string") || l.Contains("static string")
+                          || l.StartsWith('[') || l.Contains("[ClipOf(") || l.Contains("Debug.Log(") || l.Contains("throw ") || l.Contains("KeyWentDown(")
+                          || l.Contains("LoadScene(") || l.Contains("$\"")));
+
+    [Fact]
+    public void Handlers_name_clips_fades_and_delayed_calls_only_through_constants()
+    {
+        // The check finds a mistyped name hidden in a switch.
+        const string mistake = """
+            public void PleartModosu(int num)
+            {
+                var clip = num switch { 0 => Clips.PleartModosu, 1 => "PleartTwoModsu", _ => null };
+            }
+            """;
+        Assert.Equal(new[] { """var clip = num switch { 0 => Clips.PleartModosu, 1 => "PleartTwoModsu", _ => null };""" }, BareNames(mistake));
+
+        var game = Path.Combine(Repo.Root, "src", "FourDoors.Game");
+        var handlerFiles = new[] { "rooms", "inventory", "puzzles", "hints", "state", "presentation" }
+            .SelectMany(d => Directory.GetFiles(Path.Combine(game, d), "*.cs"))
+            .Where(f => !f.EndsWith("SoundSynth.cs") && !f.EndsWith("WavFile.cs") && !f.EndsWith("ProgressTable.cs") && !f.EndsWith("TitleEndingScript.cs"));
+        Assert.All(handlerFiles, f => Assert.Empty(BareNames(File.ReadAllText(f))));
     }
 }

@@ -10,20 +10,19 @@ namespace FourDoors.Game.Inventory;
 public partial class ItemScript
 {
     public SceneObject itemAnimeObject01 = null!, itemCoverImage = null!;
-    public AnimatorHandle ItemAnimator01 = null!;
+    [ClipNames(typeof(Clips))] public AnimatorHandle ItemAnimator01 = null!;
 
     private const int omoteNum = 0, uraNum = 1, potachi_CatFuta_UpNum = 2;
 
-    public const string CatCanAkeru = "CatCanAkeru";
-    public const string Dasu = "Dasu";
-
-    public void Item_Anime01_Cover_True_Trigger(string triggerStr)
+    /// <summary>The close-up's own clips.</summary>
+    public static class Clips
     {
-        itemAnimeObject01.SetActive(true);
-        itemCoverImage.SetActive(true);
-        ItemAnimator01.Play(triggerStr);
-        ItemAnimator01.SetTrigger(triggerStr);
+        public const string CatCanAkeru = "CatCanAkeru";
+        public const string Dasu = "Dasu";
     }
+
+    public void Item_Anime01_Cover_True_Trigger([ClipOf(nameof(ItemAnimator01))] string triggerStr) =>
+        Covers.Start(itemAnimeObject01, itemCoverImage, ItemAnimator01, triggerStr);
 
     /// <summary>Front (a) and back (b) of an item: shows the other side.</summary>
     private void TurnBetween(int sheetA, int colA, int rowA, int sheetB, int colB, int rowB)
@@ -72,7 +71,7 @@ public partial class ItemScript
         if (saraToru == itemUp && catCanToruOpen == motu)
         {
             UpItemFalse();
-            Item_Anime01_Cover_True_Trigger(Dasu);
+            Item_Anime01_Cover_True_Trigger(Clips.Dasu);
             Store(ref saraToru, SaveKeys.saraToru, teBanasu, flush: false);
             Store(ref catCanToruOpen, SaveKeys.catCanToruOpen, teBanasu, flush: false);
             Store(ref saraOnMealToru, SaveKeys.saraOnMealToru, toru, flush: false);
@@ -120,7 +119,7 @@ public partial class ItemScript
     {
         itemUpImage01.SetActive(false);
         itemUpImage02.SetActive(false);
-        Item_Anime01_Cover_True_Trigger(CatCanAkeru);
+        Item_Anime01_Cover_True_Trigger(Clips.CatCanAkeru);
         Store(ref catCanFutatukiToru, SaveKeys.catCanFutatukiToru, teBanasu, flush: false);
         Store(ref catCanToruOpen, SaveKeys.catCanToruOpen, toru);
         // The close-up now belongs to the open can.

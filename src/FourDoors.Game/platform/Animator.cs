@@ -26,8 +26,7 @@ public sealed class Clip
     internal sealed class Event
     {
         public float Time;
-        public required Action Call;
-        public required string Description;
+        public required Binding Binding;
     }
 
     public string Name { get; }
@@ -82,8 +81,7 @@ public sealed class Clip
         Events.Add(new Event
         {
             Time = Math.Min(t, Duration),
-            Call = Handlers.Bind(target, handler, arg),
-            Description = Handlers.Label(target, handler, arg),
+            Binding = Handlers.Binding(target, handler, arg),
         });
         _timeline = null;
         return this;
@@ -91,6 +89,9 @@ public sealed class Clip
 
     /// <summary>An event at the clip's end.</summary>
     public Clip AtEnd(Component target, string handler, object? arg = null) => On(Duration, target, handler, arg);
+
+    /// <summary>The handlers its events call, in time order.</summary>
+    public IEnumerable<Binding> EventBindings => Events.OrderBy(e => e.Time).Select(e => e.Binding);
 
     /// <summary>The pictures this clip swaps in, so that they can be made ready before it plays.</summary>
     public IEnumerable<(SceneObject Node, string Art)> Swaps =>
@@ -146,6 +147,7 @@ public sealed class AnimatorHandle
     private int _generation;
 
     public string Name { get; }
+    public GameHost Host => _scene.Host;
     public bool IsPlaying { get; private set; }
     public Clip? Current => IsPlaying ? _current : null;
     public float Time => _time;
@@ -178,7 +180,7 @@ public sealed class AnimatorHandle
     {
         if (!_clips.TryGetValue(name, out var clip))
         {
-            Debug.Log($"Animator {Name}: no clip '{name}'");
+            _scene.Host.Fault($"Animator {Name}: no clip '{name}'");
             return;
         }
         if (fromTrigger && IsPlaying && _current == clip && _startedFrame == _scene.Host.FrameNo) return;
@@ -231,7 +233,7 @@ public sealed class AnimatorHandle
         {
             if (time <= prev || time > now) continue;
             if (seg != null) Clip.Apply(seg, now);
-            else ev!.Call();
+            else ev!.Binding.Call();
             if (gen != _generation) return false;
         }
         return true;

@@ -33,6 +33,19 @@ public sealed class GameHost
     /// <summary>With --debug: the developer shortcuts are bound to keys (F5, F6, F7).</summary>
     public bool DebugShortcuts { get; set; }
 
+    /// <summary>
+    /// Tests set this: a fault of the game's own wiring (a clip or handler name that does not exist)
+    /// throws at once. A player's game logs it and goes on, so that it stays playable.
+    /// </summary>
+    public bool FailOnFaults { get; set; }
+
+    /// <summary>A wiring fault found while playing: thrown in tests, logged in the shipped game.</summary>
+    public void Fault(string message)
+    {
+        if (FailOnFaults) throw new InvalidOperationException(message);
+        Debug.Log(message);
+    }
+
     public GameHost(IPrefs prefs, ISoundOutput sound, IAppServices app)
     {
         Prefs = prefs; Sound = sound; App = app;
@@ -134,6 +147,8 @@ public sealed class GameHost
 
     private void Validate(Scene scene)
     {
+        var faults = SceneChecks.Faults(scene).ToList();
+        if (faults.Count > 0) throw new InvalidOperationException(string.Join(Environment.NewLine, faults));
         foreach (var n in scene.AllObjects())
         {
             if (n.Width <= 0 || n.Height <= 0)

@@ -11,6 +11,7 @@ public sealed class HandlerInfo
     public string Name { get; }
     public Type? ParamType { get; }
     private readonly MethodInfo _method;
+    public MethodInfo Method => _method;
 
     internal HandlerInfo(Type owner, MethodInfo method)
     {
@@ -32,6 +33,12 @@ public sealed class HandlerInfo
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
     }
+}
+
+/// <summary>A handler bound to its component and argument, as a button, a clip event or a delayed call holds it.</summary>
+public sealed record Binding(object Target, HandlerInfo Handler, object? Arg)
+{
+    public void Call() => Handler.Invoke(Target, Arg);
 }
 
 /// <summary>
@@ -81,11 +88,13 @@ public static class Handlers
     }
 
     /// <summary>Resolves now and returns the call to make later.</summary>
-    public static Action Bind(object target, string name, object? arg = null)
+    public static Action Bind(object target, string name, object? arg = null) => Binding(target, name, arg).Call;
+
+    /// <summary>Resolves now; the binding keeps what it calls, so that a scene's checks can read it.</summary>
+    public static Binding Binding(object target, string name, object? arg = null)
     {
         var h = Resolve(target.GetType(), name);
-        var value = ConvertArg(h, arg);
-        return () => h.Invoke(target, value);
+        return new Binding(target, h, ConvertArg(h, arg));
     }
 
     /// <summary>A button's label: class, handler and argument written without quotes.</summary>

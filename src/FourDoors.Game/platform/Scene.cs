@@ -42,8 +42,12 @@ public sealed class Scene
 
     public void Schedule(Component target, string handlerName, float seconds)
     {
-        var h = Handlers.Resolve(target.GetType(), handlerName);
-        if (h.ParamType != null) throw new InvalidOperationException($"delayed call {handlerName} must take no argument");
+        var h = Handlers.Find(target.GetType(), handlerName);
+        if (h == null || h.ParamType != null)
+        {
+            Host.Fault($"{Name}: {target.GetType().Name} has no handler '{handlerName}' without arguments to call later");
+            return;
+        }
         _delayed.Add(new Delayed(Host.Time + Math.Max(0, seconds), _seq++, target, h));
     }
 

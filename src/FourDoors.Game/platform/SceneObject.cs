@@ -125,12 +125,18 @@ public class ButtonObject : SceneObject
     public string Label { get; }
     public Action Press { get; }
     public string? Art { get; set; }
+    /// <summary>The handler it calls, when it calls one (buttons that start a clip have none).</summary>
+    public Binding? Binding { get; init; }
 
     public ButtonObject(string name, string label, Action press, float left, float top, float width, float height)
         : base(name, left, top, width, height)
     {
         Label = label; Press = press;
     }
+
+    public ButtonObject(string name, Binding binding, float left, float top, float width, float height)
+        : this(name, Handlers.Label(binding.Target, binding.Handler.Name, binding.Arg), binding.Call, left, top, width, height) =>
+        Binding = binding;
 }
 
 /// <summary>A window: its children are drawn and hit only inside its box.</summary>

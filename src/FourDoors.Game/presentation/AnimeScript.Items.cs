@@ -1,3 +1,4 @@
+using FourDoors.Game.Platform;
 using FourDoors.Game.Inventory;
 using static FourDoors.Game.Inventory.ItemScript;
 using static FourDoors.Game.State.ValueCodes;
@@ -7,6 +8,7 @@ namespace FourDoors.Game.Presentation;
 // The ends of the close-up's own clips: the can opened, the dish filled.
 public partial class AnimeScript
 {
+    [Uses(nameof(itemScriptObject), nameof(animeObject01), nameof(animeCoverImage))]
     public void CatCanFutaAketaAto()
     {
         itemScriptObject!.ItemUpAllFalse();
@@ -15,6 +17,7 @@ public partial class AnimeScript
         Anime01CoverFalse();
     }
 
+    [Uses(nameof(itemScriptObject), nameof(animeObject01), nameof(animeCoverImage))]
     public void SaraOnMealAto()
     {
         itemScriptObject!.ItemUpAllFalse();
@@ -23,5 +26,6 @@ public partial class AnimeScript
         Anime01CoverFalse();
     }
 
+    [Uses(nameof(itemScriptObject))]
     public void CanEnptyChenge() => itemScriptObject!.ItemBox04Rect(toruX, ItemBoxImageNum.catCanEmptyNum);
 }

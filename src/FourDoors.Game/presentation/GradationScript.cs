@@ -5,21 +5,20 @@ namespace FourDoors.Game.Presentation;
 /// <summary>The full-screen fades: one overlay for view changes, one for the fades that change scene.</summary>
 public class GradationScript : Component
 {
-    public const string CoverToCover = "CoverToCover";
-
     public SceneObject gradationObject01 = null!, gradationObject02 = null!, gradtionCoverImage = null!;
-    public AnimatorHandle gradationAnimator01 = null!, gradationAnimator02 = null!;
+    [ClipNames(typeof(Fades))] public AnimatorHandle gradationAnimator01 = null!;
+    [ClipNames(typeof(SceneFades))] public AnimatorHandle gradationAnimator02 = null!;
 
-    public void Gradation01_Ture_Trigger(string gradaStr)
+    public void Gradation01_Ture_Trigger([ClipOf(nameof(gradationAnimator01))] string gradaStr)
     {
         gradationObject01.SetActive(true);
         // Playing first restarts a fade that is still running.
         gradationAnimator01.Play(gradaStr);
         gradationAnimator01.SetTrigger(gradaStr);
-        if (gradaStr == CoverToCover) gradtionCoverImage.SetActive(true);
+        if (gradaStr == Fades.CoverToCover) gradtionCoverImage.SetActive(true);
     }
 
-    public void Gradation_Cover_Ture_Trigger_ToTitle_ToEnd(string gradaStr)
+    public void Gradation_Cover_Ture_Trigger_ToTitle_ToEnd([ClipOf(nameof(gradationAnimator02))] string gradaStr)
     {
         gradtionCoverImage.SetActive(true);
         gradationObject02.SetActive(true);

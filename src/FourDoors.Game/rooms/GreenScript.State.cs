@@ -10,4 +10,11 @@ public partial class GreenScript : Component
     public static string greenWestSoutiStringAnswer = "56214325";
     public static string greenEastCatButtonStringAnswer = "CLRCRL";
     public static string poolBowStringAnswer = "RLRRLLRL";
+
+    /// <summary>The room's clips that other components start.</summary>
+    public static class Clips
+    {
+        /// <summary>The bubbles rising in the pool, a loop on the bubbles' own animator.</summary>
+        public const string AwaTate = "AwaTate";
+    }
 }

@@ -14,36 +14,42 @@ public partial class KaitenScript
     public SceneObject redCloseObject = null!, blueCloseObject = null!, yellowCloseObject = null!, greenCloseObject = null!;
     public SceneObject redOpenObject = null!, blueOpenObject = null!, yellowOpenObject = null!, greenOpenObject = null!;
     public SceneObject kaitenAnimeObject = null!, kaitenCoverImage = null!;
-    public AnimatorHandle kaitenAnimator = null!;
+    [ClipNames(typeof(Clips))] public AnimatorHandle kaitenAnimator = null!;
     public OtoScript otoScriptObject = null!;
+
+    /// <summary>The turning clips, from door to door.</summary>
+    public static class Clips
+    {
+        public const string RedToGreen = "RedToGreen", RedToBlue = "RedToBlue", BlueToRed = "BlueToRed", BlueToYellow = "BlueToYellow";
+        public const string YellowToBlue = "YellowToBlue", YellowToGreen = "YellowToGreen", GreenToYellow = "GreenToYellow", GreenToRed = "GreenToRed";
+    }
 
     /// <summary>The turning clips by the door faced and the direction: (trigger, new door).</summary>
     public static (string Trigger, int Next) Turn(int from, bool left) => (from, left) switch
     {
-        (redMae, true) => ("RedToGreen", greenMae),
-        (redMae, false) => ("RedToBlue", blueMae),
-        (blueMae, true) => ("BlueToRed", redMae),
-        (blueMae, false) => ("BlueToYellow", yellowMae),
-        (yellowMae, true) => ("YellowToBlue", blueMae),
-        (yellowMae, false) => ("YellowToGreen", greenMae),
-        (greenMae, true) => ("GreenToYellow", yellowMae),
-        _ => ("GreenToRed", redMae),
+        (redMae, true) => (Clips.RedToGreen, greenMae),
+        (redMae, false) => (Clips.RedToBlue, blueMae),
+        (blueMae, true) => (Clips.BlueToRed, redMae),
+        (blueMae, false) => (Clips.BlueToYellow, yellowMae),
+        (yellowMae, true) => (Clips.YellowToBlue, blueMae),
+        (yellowMae, false) => (Clips.YellowToGreen, greenMae),
+        (greenMae, true) => (Clips.GreenToYellow, yellowMae),
+        _ => (Clips.GreenToRed, redMae),
     };
 
-    public void Kaiten_Anime_Cover_True_Trigger(string triggerStr)
-    {
-        kaitenAnimeObject.SetActive(true);
-        kaitenCoverImage.SetActive(true);
-        // Unlike the rooms, the hall only fires the trigger.
-        kaitenAnimator.SetTrigger(triggerStr);
-    }
+    /// <summary>The direction argument of the turn buttons that turns left; any other turns right.</summary>
+    public const string Left = "L";
+
+    // Unlike the rooms, the hall only fires the trigger.
+    public void Kaiten_Anime_Cover_True_Trigger([ClipOf(nameof(kaitenAnimator))] string triggerStr) =>
+        Covers.Start(kaitenAnimeObject, kaitenCoverImage, kaitenAnimator, triggerStr, triggerOnly: true);
 
     public void LeftRightButton(string LRStr)
     {
         if (basho is < redMae or > greenMae) return;
         CloseObject(basho).SetActive(false);
         OpenObject(basho).SetActive(false);
-        var (trigger, next) = Turn(basho, LRStr == "L");
+        var (trigger, next) = Turn(basho, LRStr == Left);
         Kaiten_Anime_Cover_True_Trigger(trigger);
         CloseObject(next).SetActive(true);
         basho = next;
@@ -90,6 +96,14 @@ public partial class KaitenScript
     }
 
     public void Cut03() => Debug.Log(HairetuScript.redYokoMoveY[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The hall's door pictures, the door faced first.</summary>
+    public IEnumerable<SceneObject> DoorPictures =>
+        new[] { CloseObject(basho), OpenObject(basho) }.Concat(new[]
+        {
+            redCloseObject, redOpenObject, blueCloseObject, blueOpenObject,
+            yellowCloseObject, yellowOpenObject, greenCloseObject, greenOpenObject,
+        }).Distinct();
 
     public SceneObject CloseObject(int door) => door switch
     {

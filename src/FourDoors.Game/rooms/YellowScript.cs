@@ -1,4 +1,3 @@
-using FourDoors.Game.Inventory;
 using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.State;
@@ -15,7 +14,18 @@ namespace FourDoors.Game.Rooms;
 public partial class YellowScript
 {
     // Views.
-    public const int Hall = 0, Entrance = 1, Chair = 2, ChairSide = 3, Seated = 4, Room = 5, Poster = 6, PosterClose = 7;
+    public const int Hall = InHall, Entrance = 1, Chair = 2, ChairSide = 3, Seated = 4, Room = 5, Poster = 6, PosterClose = 7;
+
+    /// <summary>The room's clips, on <see cref="yellowAnimator01"/>.</summary>
+    public static class Clips
+    {
+        public const string IsuUnder = "IsuUnder", Suwaru = "Suwaru", SuwaruPotachiAri = "SuwaruPotachiAri";
+        public const string Tatiagaru = "Tatiagaru", TatiagaruPotachiAri = "TatiagaruPotachiAri";
+        public const string PleartKazasu = "PleartKazasu", PleartKazasuPotachiNasi = "PleartKazasuPotachiNasi", PleartTwoKazasu = "PleartTwoKazasu";
+        public const string PleartModosu = "PleartModosu", PleartTwoModosu = "PleartTwoModosu", PleartModosuPotachiNasi = "PleartModosuPotachiNasi";
+        public const string EatPotachi = "EatPotachi", Matigaeru = "Matigaeru", MatigaeruTwo = "MatigaeruTwo";
+        public const string PosterMekuru = "PosterMekuru", KeyToru = "KeyToru", SaraToru = "SaraToru";
+    }
 
     public SceneObject yellowOpenDoorImage = null!, yellowKaitenLRButton = null!, yellowBackButton = null!;
     public SceneObject inImage01 = null!, inImage02 = null!, isuUpImage01 = null!;
@@ -25,160 +35,75 @@ public partial class YellowScript
     public SceneObject posterImage01 = null!, posterImage02 = null!;
     public SceneObject posterUpImage01 = null!, posterUpImage02 = null!, posterUpImage03 = null!, posterUpImage04 = null!;
     public SceneObject yellowAnimeObject01 = null!, yellowCoverImage = null!;
-    public AnimatorHandle yellowAnimator01 = null!;
-    public GradationScript gradationScriptObject = null!;
-    public ItemScript itemScriptObject = null!;
-    public OtoScript otoScriptObject = null!;
+    [ClipNames(typeof(Clips))] public AnimatorHandle yellowAnimator01 = null!;
 
-    public void Yellow_Anime01_Cover_True_Trigger(string triggerStr)
+    public override int CurrentView { get => yellowBasho; set => yellowBasho = value; }
+
+    protected override ViewTable BuildViews() => new(backFade: Fades.GrayToClear)
     {
-        yellowAnimeObject01.SetActive(true);
-        yellowCoverImage.SetActive(true);
-        yellowAnimator01.Play(triggerStr);
-        yellowAnimator01.SetTrigger(triggerStr);
-    }
+        // Forward: the handler, the view it leaves, its fade, what it hides and shows, the view it leads to.
+        Forward(nameof(InYellowClick), Hall, Fades.BlackToClear,
+            hide: [yellowOpenDoorImage, yellowKaitenLRButton], show: [inImage01, yellowBackButton], to: Entrance),
+        Forward(nameof(InYellowClick02), Entrance, Fades.GrayToClear, hide: [inImage01], show: [inImage02], to: Room),
+        Forward(nameof(IsuUpButtonClick), Room, Fades.GrayToClear, hide: [inImage02], show: [isuUpImage01], to: Chair),
+        Forward(nameof(IsuLeftButtonClick), Chair, Fades.GrayToClear, hide: [isuUpImage01], show: [isuLeftImage01], to: ChairSide)
+            with { May = [keyImage01] },
+        Forward(nameof(IsuRightButtonClick), Chair, Fades.GrayToClear, hide: [isuUpImage01], show: [isuRightImage01], to: ChairSide),
+        Forward(nameof(IsuUnderButtonClick), Chair, Fades.GrayToClear, hide: [isuUpImage01], show: [isuUnderImage01], to: ChairSide),
+        Forward(nameof(IsuSuwaruButtonClick), Chair, Fades.GrayToClearLong, hide: [isuUpImage01, yellowBackButton], show: [], to: Seated)
+            with { May = [isuSuwaruImage01, isuSuwaruPotachiAriImage01, pleartKazasuImage, pleartKazasuPotachiNasiImage, pleartTwoKazasuImage] },
+        Forward(nameof(PosterUpButtonClick01), Room, Fades.GrayToClear, hide: [inImage02], show: [posterImage01], to: Poster),
+        Forward(nameof(PosterUpButtonClick02), Poster, Fades.GrayToClearLong, hide: [posterImage01], show: [posterImage02], to: PosterClose)
+            with { May = [posterUpImage01, posterUpImage02, posterUpImage03, posterUpImage04] },
 
-    private void Fade(string name) => gradationScriptObject.Gradation01_Ture_Trigger(name);
+        // Back: the view it leaves, its fade, what it hides and shows, the view it leads to. Seated has no
+        // row: the back button is hidden there, and standing up is the way out.
+        Back(Entrance, Fades.BlackToClear, hide: [inImage01, yellowBackButton], show: [yellowOpenDoorImage, yellowKaitenLRButton], to: Hall),
+        Back(Chair, Fades.GrayToClear, hide: [isuUpImage01], show: [inImage02], to: Room),
+        Back(ChairSide, Fades.GrayToClear, hide: [isuUnderImage01, isuLeftImage01, isuRightImage01, keyImage01], show: [isuUpImage01], to: Chair),
+        Back(Room, Fades.GrayToClear, hide: [inImage02], show: [inImage01], to: Entrance),
+        Back(Poster, Fades.GrayToClear, hide: [posterImage01], show: [inImage02], to: Room),
+        // Straight back to the room; the six peels must be made within one visit.
+        Back(PosterClose, Fades.GrayToClearLong,
+            hide: [posterImage02, posterUpImage01, posterUpImage02, posterUpImage03, posterUpImage04], show: [inImage02], to: Room)
+            with { Leaving = () => posterNo = 0 },
+    };
 
-    public void InYellowClick()
-    {
-        Fade("BlackToClear");
-        inImage01.SetActive(true);
-        yellowBackButton.SetActive(true);
-        yellowOpenDoorImage.SetActive(false);
-        yellowKaitenLRButton.SetActive(false);
-        yellowBasho = Entrance;
-    }
+    public void Yellow_Anime01_Cover_True_Trigger([ClipOf(nameof(yellowAnimator01))] string triggerStr) =>
+        Covers.Start(yellowAnimeObject01, yellowCoverImage, yellowAnimator01, triggerStr);
 
-    public void InYellowClick02()
-    {
-        Fade("GrayToClear");
-        inImage01.SetActive(false);
-        inImage02.SetActive(true);
-        yellowBasho = Room;
-    }
-
-    public void IsuUpButtonClick()
-    {
-        Fade("GrayToClear");
-        inImage02.SetActive(false);
-        isuUpImage01.SetActive(true);
-        yellowBasho = Chair;
-    }
+    public void InYellowClick() => Move(nameof(InYellowClick));
+    public void InYellowClick02() => Move(nameof(InYellowClick02));
+    public void IsuUpButtonClick() => Move(nameof(IsuUpButtonClick));
+    public void IsuRightButtonClick() => Move(nameof(IsuRightButtonClick));
+    public void PosterUpButtonClick01() => Move(nameof(PosterUpButtonClick01));
+    public void PosterUpButtonClick02() => Move(nameof(PosterUpButtonClick02));
+    public void YellowBackButtonClick() => MoveBack();
 
     public void IsuLeftButtonClick()
     {
-        Fade("GrayToClear");
-        isuUpImage01.SetActive(false);
-        isuLeftImage01.SetActive(true);
+        Move(nameof(IsuLeftButtonClick));
         if (keyToru == mada) keyImage01.SetActive(true);
-        yellowBasho = ChairSide;
-    }
-
-    public void IsuRightButtonClick()
-    {
-        Fade("GrayToClear");
-        isuUpImage01.SetActive(false);
-        isuRightImage01.SetActive(true);
-        yellowBasho = ChairSide;
     }
 
     public void IsuUnderButtonClick()
     {
-        Fade("GrayToClear");
-        Yellow_Anime01_Cover_True_Trigger("IsuUnder");
-        isuUpImage01.SetActive(false);
-        isuUnderImage01.SetActive(true);
+        Move(nameof(IsuUnderButtonClick));
+        Yellow_Anime01_Cover_True_Trigger(Clips.IsuUnder);
         if (isuNoHintoMita == mada) Store(ref isuNoHintoMita, SaveKeys.isuNoHintoMita, owaru);
-        yellowBasho = ChairSide;
     }
 
     public void IsuSuwaruButtonClick()
     {
-        Fade("GrayToClearLong");
-        if (potachiToru != mada)
-        {
-            Yellow_Anime01_Cover_True_Trigger("SuwaruPotachiAri");
-            isuSuwaruPotachiAriImage01.SetActive(true);
-        }
-        else
-        {
-            Yellow_Anime01_Cover_True_Trigger("Suwaru");
-            isuSuwaruImage01.SetActive(true);
-        }
-        isuUpImage01.SetActive(false);
-        yellowBackButton.SetActive(false);
-        yellowBasho = Seated;
-    }
-
-    public void PosterUpButtonClick01()
-    {
-        Fade("GrayToClear");
-        inImage02.SetActive(false);
-        posterImage01.SetActive(true);
-        yellowBasho = Poster;
-    }
-
-    public void PosterUpButtonClick02()
-    {
-        Fade("GrayToClearLong");
-        posterImage01.SetActive(false);
-        posterImage02.SetActive(true);
-        yellowBasho = PosterClose;
-    }
-
-    public void YellowBackButtonClick()
-    {
-        Fade(yellowBasho switch { Entrance => "BlackToClear", PosterClose => "GrayToClearLong", _ => "GrayToClear" });
-        switch (yellowBasho)
-        {
-            case Entrance:
-                inImage01.SetActive(false);
-                yellowBackButton.SetActive(false);
-                yellowOpenDoorImage.SetActive(true);
-                yellowKaitenLRButton.SetActive(true);
-                yellowBasho = Hall;
-                break;
-            case Chair:
-                inImage02.SetActive(true);
-                isuUpImage01.SetActive(false);
-                yellowBasho = Room;
-                break;
-            case ChairSide:
-                isuUpImage01.SetActive(true);
-                isuUnderImage01.SetActive(false);
-                isuLeftImage01.SetActive(false);
-                isuRightImage01.SetActive(false);
-                keyImage01.SetActive(false);
-                yellowBasho = Chair;
-                break;
-            case Room:
-                inImage01.SetActive(true);
-                inImage02.SetActive(false);
-                yellowBasho = Entrance;
-                break;
-            case Poster:
-                posterImage01.SetActive(false);
-                inImage02.SetActive(true);
-                yellowBasho = Room;
-                break;
-            case PosterClose:
-                posterImage02.SetActive(false);
-                posterUpImage01.SetActive(false);
-                posterUpImage02.SetActive(false);
-                posterUpImage03.SetActive(false);
-                posterUpImage04.SetActive(false);
-                inImage02.SetActive(true);
-                // The six peels must be made within one visit.
-                posterNo = 0;
-                yellowBasho = Room;
-                break;
-        }
+        Move(nameof(IsuSuwaruButtonClick));
+        bool chips = potachiToru != mada;
+        Yellow_Anime01_Cover_True_Trigger(chips ? Clips.SuwaruPotachiAri : Clips.Suwaru);
+        (chips ? isuSuwaruPotachiAriImage01 : isuSuwaruImage01).SetActive(true);
     }
 
     public void KeyToruButtonClick()
     {
-        Yellow_Anime01_Cover_True_Trigger("KeyToru");
+        Yellow_Anime01_Cover_True_Trigger(Clips.KeyToru);
         keyImage01.SetActive(false);
         Store(ref keyToru, SaveKeys.keyToru, toru);
     }
@@ -195,7 +120,7 @@ public partial class YellowScript
         posterImage02.SetActive(false);
         if (saraHintMita == owaru && saraToru == mada)
         {
-            Yellow_Anime01_Cover_True_Trigger("SaraToru");
+            Yellow_Anime01_Cover_True_Trigger(Clips.SaraToru);
             posterUpImage04.SetActive(true);
             Store(ref saraToru, SaveKeys.saraToru, toru);
             return;
@@ -206,7 +131,7 @@ public partial class YellowScript
             posterUpImage04.SetActive(true);
             return;
         }
-        if (posterNo == 0) Yellow_Anime01_Cover_True_Trigger("PosterMekuru");
+        if (posterNo == 0) Yellow_Anime01_Cover_True_Trigger(Clips.PosterMekuru);
         else otoScriptObject.OtoNarasu(OtoNum.otoPaper);
         PeelLayer(posterNo)?.SetActive(true);
         if (posterNo == 5 && yellowPosterHintMita == mada) Store(ref yellowPosterHintMita, SaveKeys.yellowPosterHintMita, owaru);
@@ -225,15 +150,16 @@ public partial class YellowScript
 
     public void IsuTatiagaruButtonClick()
     {
+        bool chips = potachiToru != mada;
         if (pleartToru == motu)
         {
-            Yellow_Anime01_Cover_True_Trigger(potachiToru != mada ? "PleartKazasu" : "PleartKazasuPotachiNasi");
+            Yellow_Anime01_Cover_True_Trigger(chips ? Clips.PleartKazasu : Clips.PleartKazasuPotachiNasi);
             itemScriptObject.ItamToruOrMotuNaraOne_Modosu();
             return;
         }
         if (pleartTwoToru == motu)
         {
-            Yellow_Anime01_Cover_True_Trigger("PleartTwoKazasu");
+            Yellow_Anime01_Cover_True_Trigger(Clips.PleartTwoKazasu);
             itemScriptObject.ItamToruOrMotuNaraOne_Modosu();
             pleartTwoKazasuImage.SetActive(true);
             if (pleartTwoHintMita == mada) Store(ref pleartTwoHintMita, SaveKeys.pleartTwoHintMita, owaru);
@@ -241,7 +167,7 @@ public partial class YellowScript
             isuSuwaruPotachiAriImage01.SetActive(false);
             return;
         }
-        Yellow_Anime01_Cover_True_Trigger(potachiToru != mada ? "TatiagaruPotachiAri" : "Tatiagaru");
+        Yellow_Anime01_Cover_True_Trigger(chips ? Clips.TatiagaruPotachiAri : Clips.Tatiagaru);
         isuUpImage01.SetActive(true);
         yellowBackButton.SetActive(true);
         yellowBasho = Chair;
@@ -253,9 +179,9 @@ public partial class YellowScript
     {
         (string Clip, SceneObject Hide, SceneObject Show)? lower = num switch
         {
-            0 => ("PleartModosu", pleartKazasuImage, isuSuwaruPotachiAriImage01),
-            1 => ("PleartTwoModosu", pleartTwoKazasuImage, isuSuwaruPotachiAriImage01),
-            2 => ("PleartModosuPotachiNasi", pleartKazasuPotachiNasiImage, isuSuwaruImage01),
+            0 => (Clips.PleartModosu, pleartKazasuImage, isuSuwaruPotachiAriImage01),
+            1 => (Clips.PleartTwoModosu, pleartTwoKazasuImage, isuSuwaruPotachiAriImage01),
+            2 => (Clips.PleartModosuPotachiNasi, pleartKazasuPotachiNasiImage, isuSuwaruImage01),
             _ => null,
         };
         if (lower is not { } l) return;
@@ -266,8 +192,8 @@ public partial class YellowScript
 
     public void EatPotachiButtonClick()
     {
-        if (pleartToru == motu) Yellow_Anime01_Cover_True_Trigger("Matigaeru");
-        else if (pleartTwoToru == motu) Yellow_Anime01_Cover_True_Trigger("MatigaeruTwo");
-        else Yellow_Anime01_Cover_True_Trigger("EatPotachi");
+        if (pleartToru == motu) Yellow_Anime01_Cover_True_Trigger(Clips.Matigaeru);
+        else if (pleartTwoToru == motu) Yellow_Anime01_Cover_True_Trigger(Clips.MatigaeruTwo);
+        else Yellow_Anime01_Cover_True_Trigger(Clips.EatPotachi);
     }
 }

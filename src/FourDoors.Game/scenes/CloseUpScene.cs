@@ -71,7 +71,7 @@ public static class CloseUpScene
             windows.Add(window);
             sheets.Add(sheet.Rect);
         }
-        var close = b.Button(layer, items, nameof(ItemScript.ItemCloseButton), null, 600, 20, 100, 100, name: "itemUpCloseButton", art: "ui/closeButton");
+        var close = b.Button(layer, items, nameof(ItemScript.ItemCloseButton), null, ScreenRegions.Close, name: "itemUpCloseButton", art: "ui/closeButton");
         close.SetActive(false);
 
         // The close-up's clips play over the cell, under the item bar, behind the item cover.
@@ -84,13 +84,13 @@ public static class CloseUpScene
             animeObject01 = animObject, animeCoverImage = cover, itemScriptObject = items, otoScriptObject = ctx.Oto,
         });
         var animator = b.Animator("ItemAnimator01");
-        animator.Add(new Clip(ItemScript.CatCanAkeru, CatCanAkeruSeconds)
+        animator.Add(new Clip(ItemScript.Clips.CatCanAkeru, CatCanAkeruSeconds)
             .Swap(frame, 0, "closeups/anim/canOpen01")
             .On(0.35f, anime, nameof(AnimeScript.OtoAnimeNarasu), OtoNum.otoCanOpen)
             .Swap(frame, 0.45f, "closeups/anim/canOpen02")
             .Swap(frame, 0.9f, "closeups/anim/canOpen03")
             .AtEnd(anime, nameof(AnimeScript.CatCanFutaAketaAto)));
-        animator.Add(new Clip(ItemScript.Dasu, DasuSeconds)
+        animator.Add(new Clip(ItemScript.Clips.Dasu, DasuSeconds)
             .Swap(frame, 0, "closeups/anim/pour01")
             .Swap(frame, 0.5f, "closeups/anim/pour02")
             .On(0.6f, anime, nameof(AnimeScript.OtoAnimeNarasu), OtoNum.otoMealOku)
@@ -122,6 +122,6 @@ public static class CloseUpScene
             Act.TopView => (nameof(ItemScript.CanTopUpButtonClick), Left, "ui/topViewIcon"),
             _ => (nameof(ItemScript.CatCanAkeruButtonClick), Centre, "ui/openIcon"),
         };
-        b.Button(cell, items, handler, null, rect.X, rect.Y, rect.W, rect.H, art: art);
+        b.Button(cell, items, handler, null, rect, art: art);
     }
 }

@@ -26,7 +26,7 @@ public static class EndScene
         var tap = b.Group(root, "titleEndObject01", active: false);
         b.Fill(tap, "tapToContinueBand", 0x1A2238B8, blocksInput: false, left: 170, top: 1080, width: 380, height: 84);
         b.Text(tap, "tapToContinue", "Tap to continue", 40, 0xFFFFFFFF, 170, 1080, 380, 84);
-        b.Button(tap, links, nameof(TitleEndingScript.OpenCloseButtonClick), null, 0, 0, Layout.ScreenWidth, Layout.ScreenHeight);
+        b.Button(tap, links, nameof(TitleEndingScript.OpenCloseButtonClick), null, RectF.Screen);
 
         var panel = b.Group(root, "titleEndObject02", active: false);
         var card = b.Picture(panel, "endPanel", "end/endPanel", left: Panel.X, top: Panel.Y, width: Panel.W, height: Panel.H);
@@ -36,7 +36,7 @@ public static class EndScene
         var cover = b.Cover(root, "endCoverImage");
         var fade = FadeLayer.Build(b, root);
         TitleScene.StartPanelButtons(b, card, links, "BackToTitleButton",
-            () => fade.Gradation_Cover_Ture_Trigger_ToTitle_ToEnd("ToTitleScene"));
+            () => fade.Gradation_Cover_Ture_Trigger_ToTitle_ToEnd(SceneFades.ToTitleScene));
 
         var anime = b.Component(new AnimeScript
         {

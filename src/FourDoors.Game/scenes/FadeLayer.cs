@@ -12,11 +12,11 @@ public static class FadeLayer
     // View fades: (name, colour, seconds). Each ends fully clear; the overlay stays shown and lets presses through.
     public static readonly (string Name, uint Color, float Seconds)[] ViewFades =
     {
-        ("BlackToClear", Black, 0.8f),
-        ("GrayToClear", Gray, 0.5f),
-        ("BlackToClearShort", Black, 0.4f),
-        ("BlackToClearLong", Black, 1.6f),
-        ("GrayToClearLong", Gray, 1.0f),
+        (Fades.BlackToClear, Black, 0.8f),
+        (Fades.GrayToClear, Gray, 0.5f),
+        (Fades.BlackToClearShort, Black, 0.4f),
+        (Fades.BlackToClearLong, Black, 1.6f),
+        (Fades.GrayToClearLong, Gray, 1.0f),
     };
 
     public const float ClearToGrayToClearSeconds = 1.0f;
@@ -42,12 +42,12 @@ public static class FadeLayer
             var (on, off) = color == Black ? (black, gray) : (gray, black);
             a1.Add(new Clip(name, seconds).Fade(off, 0, 0, 0, 0).Fade(on, 0, seconds, 1, 0, Ease.In));
         }
-        a1.Add(new Clip("ClearToGrayToClear", ClearToGrayToClearSeconds)
+        a1.Add(new Clip(Fades.ClearToGrayToClear, ClearToGrayToClearSeconds)
             .Fade(black, 0, 0, 0, 0)
             .Fade(gray, 0, ClearToGrayToClearSeconds / 2, 0, 1)
             .Fade(gray, ClearToGrayToClearSeconds / 2, ClearToGrayToClearSeconds, 1, 0));
         // Nothing in the game takes the fade cover away after this fade, so the clip does it itself.
-        a1.Add(new Clip(GradationScript.CoverToCover, CoverToCoverSeconds)
+        a1.Add(new Clip(Fades.CoverToCover, CoverToCoverSeconds)
             .Fade(black, 0, 0, 0, 0)
             .Fade(gray, 0, CoverToCoverSeconds, 1, 0)
             .SetActive(cover, CoverToCoverSeconds, false));
@@ -55,8 +55,8 @@ public static class FadeLayer
         // The scene-change fades end by loading their scene.
         var anime = b.Component(new AnimeScript { animeObject01 = o2, animeCoverImage = cover, gradationScriptObject = fade });
         var a2 = b.Animator("gradationAnimator02");
-        a2.Add(new Clip("ToTitleScene", SceneFadeSeconds).Fade(o2, 0, SceneFadeSeconds, 0, 1).AtEnd(anime, nameof(AnimeScript.ToTitleScene)));
-        a2.Add(new Clip("ToEndScene", SceneFadeSeconds * 1.5f).Fade(o2, 0, SceneFadeSeconds * 1.5f, 0, 1).AtEnd(anime, nameof(AnimeScript.ToEndScene)));
+        a2.Add(new Clip(SceneFades.ToTitleScene, SceneFadeSeconds).Fade(o2, 0, SceneFadeSeconds, 0, 1).AtEnd(anime, nameof(AnimeScript.ToTitleScene)));
+        a2.Add(new Clip(SceneFades.ToEndScene, SceneFadeSeconds * 1.5f).Fade(o2, 0, SceneFadeSeconds * 1.5f, 0, 1).AtEnd(anime, nameof(AnimeScript.ToEndScene)));
 
         fade.gradationObject01 = o1;
         fade.gradationObject02 = o2;

@@ -5,15 +5,18 @@ using FourDoors.Game.Rooms;
 namespace FourDoors.Game.Scenes;
 
 /// <summary>The hall's nodes that the rooms and the restore step reach.</summary>
-public sealed record HallNodes(SceneObject RedClosed, SceneObject TurnButtons,
-    IReadOnlyList<PictureObject> Closed, IReadOnlyList<PictureObject> Open);
+public sealed record HallNodes(KaitenScript Hall, SceneObject TurnButtons)
+{
+    public SceneObject RedClosed => Hall.redCloseObject;
+
+    /// <summary>The hall's picture of this door open (KaitenScript.redMae .. greenMae), which its room's entry button sits on.</summary>
+    public SceneObject OpenDoor(int door) => Hall.OpenObject(door);
+}
 
 /// <summary>The hall of four doors: one door faces the player at a time.</summary>
 public static class HallScene
 {
     public static readonly string[] Doors = { "red", "blue", "yellow", "green" };
-    public static readonly RectF TurnLeft = new(0, 500, 100, 160);
-    public static readonly RectF TurnRight = new(620, 500, 100, 160);
     /// <summary>On a closed door: the handle.</summary>
     public static readonly RectF Handle = new(405, 590, 110, 130);
     /// <summary>On an open door: the door leaf, swung towards the player on the left jamb.</summary>
@@ -34,9 +37,9 @@ public static class HallScene
             // Only the door that faces the player shows when the scene starts.
             bool facing = KaitenScript.basho == i + 1;
             var c = b.View(hall, "hall", $"{Doors[i]}CloseObject", active: facing);
-            b.Button(c, kaiten, nameof(KaitenScript.DoorsOpenButtonClick), null, Handle.X, Handle.Y, Handle.W, Handle.H);
+            b.Button(c, kaiten, nameof(KaitenScript.DoorsOpenButtonClick), null, Handle);
             var o = b.View(hall, "hall", $"{Doors[i]}OpenObject");
-            b.Button(o, kaiten, nameof(KaitenScript.DoorsCloseButtonClick), null, DoorLeaf.X, DoorLeaf.Y, DoorLeaf.W, DoorLeaf.H);
+            b.Button(o, kaiten, nameof(KaitenScript.DoorsCloseButtonClick), null, DoorLeaf);
             closed.Add(c);
             open.Add(o);
         }
@@ -69,8 +72,8 @@ public static class HallScene
         kaiten.kaitenAnimator = animator;
 
         var turn = b.Group(ctx.ViewControls, "kaitenLRButton");
-        b.Button(turn, kaiten, nameof(KaitenScript.LeftRightButton), "L", TurnLeft.X, TurnLeft.Y, TurnLeft.W, TurnLeft.H, art: "ui/arrowLeft");
-        b.Button(turn, kaiten, nameof(KaitenScript.LeftRightButton), "R", TurnRight.X, TurnRight.Y, TurnRight.W, TurnRight.H, art: "ui/arrowRight");
-        return new HallNodes(closed[0], turn, closed, open);
+        b.Button(turn, kaiten, nameof(KaitenScript.LeftRightButton), KaitenScript.Left, ScreenRegions.TurnLeft, art: "ui/arrowLeft");
+        b.Button(turn, kaiten, nameof(KaitenScript.LeftRightButton), "R", ScreenRegions.TurnRight, art: "ui/arrowRight");
+        return new HallNodes(kaiten, turn);
     }
 }

@@ -15,7 +15,7 @@ public static class HintScene
         var rewarded = b.Component(new RewardedAdScript());
         b.Component(new BannerAdScript());
         var hint = b.Component(new HintScript { rewardedAdScript = rewarded });
-        b.Button(ctx.Chrome, hint, nameof(HintScript.HintYesNoPanelOpenButton), null, 600, 20, 100, 100, name: "hintButton", art: "ui/hintButton");
+        b.Button(ctx.Chrome, hint, nameof(HintScript.HintYesNoPanelOpenButton), null, ScreenRegions.HintButton, name: "hintButton", art: "ui/hintButton");
 
         var mask = b.Window(ctx.Panels, "hintMaskObject", 0, 0, Layout.ScreenWidth, Layout.ScreenHeight, active: false);
         var strips = new List<SceneObject>();
@@ -36,8 +36,8 @@ public static class HintScene
         var dialog = b.Group(ctx.Panels, "adYesNoPanel", active: false);
         b.Fill(dialog, "hintDialogDim", 0x000000AA);
         var card = b.Picture(dialog, "hintDialog", "ui/hintDialog", left: Dialog.X, top: Dialog.Y, width: Dialog.W, height: Dialog.H);
-        b.Button(card, hint, nameof(HintScript.HintYesButton), null, 50, 334, 230, 110);
-        b.Button(card, hint, nameof(HintScript.HintNoButton), null, 312, 334, 230, 110);
+        b.Button(card, hint, nameof(HintScript.HintYesButton), null, ScreenRegions.CardYes(334));
+        b.Button(card, hint, nameof(HintScript.HintNoButton), null, ScreenRegions.CardNo(334));
 
         hint.hintImage01 = strips[0];
         hint.hintImage02 = strips[1];
@@ -52,5 +52,5 @@ public static class HintScene
     }
 
     private static void CloseButton(SceneBuilder b, SceneObject parent, HintScript hint) =>
-        b.Button(parent, hint, nameof(HintScript.HintCloseButtonClick), null, 600, 20, 100, 100, art: "ui/closeButton");
+        b.Button(parent, hint, nameof(HintScript.HintCloseButtonClick), null, ScreenRegions.Close, art: "ui/closeButton");
 }

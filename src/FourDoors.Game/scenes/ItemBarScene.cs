@@ -6,8 +6,6 @@ namespace FourDoors.Game.Scenes;
 /// <summary>The item bar: five slot windows, each showing one cell of its slot's picture strip.</summary>
 public static class ItemBarScene
 {
-    public static readonly float[] SlotX = { 31, 167, 303, 439, 575 };
-    public const float SlotY = 1050;
     public const float SlotSize = ItemScript.CellSize;
     public const float StripWidth = 3 * SlotSize;
     public const float StripHeight = 15 * SlotSize;
@@ -25,11 +23,12 @@ public static class ItemBarScene
         };
         for (int i = 0; i < 5; i++)
         {
-            var w = b.Window(ctx.ItemBar, $"itemBoxWindow0{i + 1}", SlotX[i], SlotY, SlotSize, SlotSize);
+            var slot = ScreenRegions.ItemSlot(i + 1);
+            var w = b.Window(ctx.ItemBar, $"itemBoxWindow0{i + 1}", slot.X, slot.Y, slot.W, slot.H);
             // Laid out at (0, 0): the empty cell, until an item is placed.
             var strip = b.Picture(w, $"itemBoxImage0{i + 1}", $"items/slot{i + 1}", width: StripWidth, height: StripHeight);
             strips.Add(strip.Rect);
-            b.Button(ctx.ItemBar, items, handlers[i], null, SlotX[i], SlotY, SlotSize, SlotSize);
+            b.Button(ctx.ItemBar, items, handlers[i], null, slot);
         }
         items.itemBoxImage01 = strips[0];
         items.itemBoxImage02 = strips[1];

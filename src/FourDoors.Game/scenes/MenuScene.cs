@@ -13,7 +13,7 @@ public static class MenuScene
     public static readonly RectF Card = new(60, 430, 600, 420);
 
     public static SceneObject BuildButton(MainContext ctx, MenuScript menu) =>
-        ctx.B.Button(ctx.Chrome, menu, nameof(MenuScript.MenuButtonClick), null, 20, 20, 100, 100, name: "menuButton", art: "ui/menuButton");
+        ctx.B.Button(ctx.Chrome, menu, nameof(MenuScript.MenuButtonClick), null, ScreenRegions.MenuButton, name: "menuButton", art: "ui/menuButton");
 
     public static void Build(MainContext ctx, MenuScript menu, SceneObject menuButton)
     {
@@ -25,10 +25,10 @@ public static class MenuScene
         var menuImage = b.Group(panels, "menuImage", active: false);
         b.Fill(menuImage, "menuDim", 0x00000088);
         var panel = b.Picture(menuImage, "menuPanel", "ui/menuPanel", width: PanelWidth);
-        b.Button(panel, menu, nameof(MenuScript.MenuButtonClick), null, 420, 50, 100, 100, name: "menuCloseButton");
-        b.Button(panel, menu, nameof(MenuScript.PanelOpen), null, 48, 240, 460, 124);
-        b.Button(panel, menu, nameof(MenuScript.ToTitleButton), null, 48, 400, 460, 124);
-        b.Button(panel, quitScript, nameof(QuitPanelOpenScript.PanelOpen), null, 48, 560, 460, 124, name: "menuQuitButton");
+        b.Button(panel, menu, nameof(MenuScript.MenuButtonClick), null, new(420, 50, 100, 100), name: "menuCloseButton");
+        b.Button(panel, menu, nameof(MenuScript.PanelOpen), null, new(48, 240, 460, 124));
+        b.Button(panel, menu, nameof(MenuScript.ToTitleButton), null, new(48, 400, 460, 124));
+        b.Button(panel, quitScript, nameof(QuitPanelOpenScript.PanelOpen), null, new(48, 560, 460, 124), name: "menuQuitButton");
 
         // The sliding copy of the panel, shown only while it slides.
         var slide = b.Group(panels, "menuInOutAnime", active: false);
@@ -36,11 +36,11 @@ public static class MenuScene
         var slidePanel = b.Picture(slide, "menuSlidePanel", "ui/menuPanel", width: PanelWidth, blocksInput: false);
         var cover = b.Cover(ctx.Covers, "menuCoverImage");
         var animator = b.Animator("menuAnimator01");
-        animator.Add(new Clip(MenuScript.MenuIn, SlideSeconds)
+        animator.Add(new Clip(MenuScript.Clips.MenuIn, SlideSeconds)
             .Move(slidePanel, 0, SlideSeconds, -PanelWidth, 0, 0, 0, Ease.Out)
             .Fade(slideDim, 0, SlideSeconds, 0, 1)
             .AtEnd(menu, nameof(MenuScript.MenuImageButtonTrue)));
-        animator.Add(new Clip(MenuScript.MenuOut, SlideSeconds)
+        animator.Add(new Clip(MenuScript.Clips.MenuOut, SlideSeconds)
             .Move(slidePanel, 0, SlideSeconds, 0, 0, -PanelWidth, 0, Ease.In)
             .Fade(slideDim, 0, SlideSeconds, 1, 0)
             .AtEnd(menu, nameof(MenuScript.MenuImageButtonTrue)));
@@ -49,8 +49,8 @@ public static class MenuScene
         var confirm = b.Group(panels, "menuObject01", active: false);
         b.Fill(confirm, "eraseDim", 0x000000AA);
         var card = b.Picture(confirm, "eraseConfirm", "ui/eraseConfirm", left: Card.X, top: Card.Y, width: Card.W, height: Card.H);
-        b.Button(card, menu, nameof(MenuScript.ClearYesButton), null, 50, 270, 230, 110);
-        b.Button(card, menu, nameof(MenuScript.NoBUtton), null, 312, 270, 230, 110);
+        b.Button(card, menu, nameof(MenuScript.ClearYesButton), null, ScreenRegions.CardYes(270));
+        b.Button(card, menu, nameof(MenuScript.NoBUtton), null, ScreenRegions.CardNo(270));
 
         // After the erase a white light washes the screen and the game goes back to the title.
         var clear = b.Group(panels, "clearLightAnime", active: false);
@@ -70,8 +70,8 @@ public static class MenuScene
         var quit = b.Group(panels, "quitPanelObject", active: false);
         b.Fill(quit, "quitDim", 0x000000AA);
         var quitCard = b.Picture(quit, "quitPanel", "ui/quitPanel", left: Card.X, top: Card.Y, width: Card.W, height: Card.H);
-        b.Button(quitCard, menu, nameof(MenuScript.QuitYesButtonClick), null, 50, 270, 230, 110);
-        b.Action(quitCard, "QuitNoButton", () => quit.SetActive(false), 312, 270, 230, 110);
+        b.Button(quitCard, menu, nameof(MenuScript.QuitYesButtonClick), null, ScreenRegions.CardYes(270));
+        b.Action(quitCard, "QuitNoButton", () => quit.SetActive(false), ScreenRegions.CardNo(270));
         quitScript.quitPanelObject = quit;
 
         menu.menuImage = menuImage;

@@ -47,17 +47,18 @@ public sealed class SceneBuilder(Scene scene)
     }
 
     /// <summary>A button bound to a component's handler; its label is Class.Handler(arg).</summary>
-    public ButtonObject Button(SceneObject parent, Component target, string handler, object? arg,
-        float left, float top, float width, float height, string? name = null, string? art = null)
+    public ButtonObject Button(SceneObject parent, Component target, string handler, object? arg, RectF at,
+        string? name = null, string? art = null)
     {
-        var label = Handlers.Label(target, handler, arg);
-        var b = parent.Add(new ButtonObject(name ?? label, label, Handlers.Bind(target, handler, arg), left, top, width, height) { Art = art });
-        return b;
+        var binding = Handlers.Binding(target, handler, arg);
+        var b = new ButtonObject("", binding, at.X, at.Y, at.W, at.H) { Art = art };
+        b.Name = name ?? b.Label;
+        return parent.Add(b);
     }
 
     /// <summary>A button that does something other than call one handler (starts a clip), named for what it does.</summary>
-    public ButtonObject Action(SceneObject parent, string name, Action press, float left, float top, float width, float height, string? art = null) =>
-        parent.Add(new ButtonObject(name, name, press, left, top, width, height) { Art = art });
+    public ButtonObject Action(SceneObject parent, string name, Action press, RectF at, string? art = null) =>
+        parent.Add(new ButtonObject(name, name, press, at.X, at.Y, at.W, at.H) { Art = art });
 
     public TextObject Text(SceneObject parent, string name, string text, float size, uint rgba, float left, float top, float width, float height,
         TextAlign align = TextAlign.Center) =>

@@ -27,7 +27,7 @@ public static class TitleScene
 
         var tap = b.Group(root, "titleEndObject01");
         b.Picture(tap, "tapToStart", "title/tapToStart", top: 960, height: 160, blocksInput: false);
-        b.Button(tap, title, nameof(TitleEndingScript.OpenCloseButtonClick), null, 0, 0, Layout.ScreenWidth, Layout.ScreenHeight);
+        b.Button(tap, title, nameof(TitleEndingScript.OpenCloseButtonClick), null, RectF.Screen);
 
         var panel = b.Group(root, "titleEndObject02", active: false);
         var card = b.Picture(panel, "startPanel", "title/startPanel", left: Panel.X, top: Panel.Y, width: Panel.W, height: Panel.H);
@@ -73,9 +73,9 @@ public static class TitleScene
     public static void StartPanelButtons(SceneBuilder b, SceneObject card, TitleEndingScript links, string firstName, Action first)
     {
         var r = CardRows;
-        b.Action(card, firstName, first, r[0].X, r[0].Y, r[0].W, r[0].H);
-        b.Button(card, links, nameof(TitleEndingScript.ReviewButton), null, r[1].X, r[1].Y, r[1].W, r[1].H, name: "ReviewButton");
-        b.Button(card, links, nameof(TitleEndingScript.MoreButton), null, r[2].X, r[2].Y, r[2].W, r[2].H, name: "MoreButton");
-        b.Button(card, links, nameof(TitleEndingScript.PrivacyButton), null, r[3].X, r[3].Y, r[3].W, r[3].H, name: "PrivacyButton");
+        b.Action(card, firstName, first, r[0]);
+        b.Button(card, links, nameof(TitleEndingScript.ReviewButton), null, r[1], name: "ReviewButton");
+        b.Button(card, links, nameof(TitleEndingScript.MoreButton), null, r[2], name: "MoreButton");
+        b.Button(card, links, nameof(TitleEndingScript.PrivacyButton), null, r[3], name: "PrivacyButton");
     }
 }

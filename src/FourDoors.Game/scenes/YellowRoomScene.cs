@@ -3,192 +3,147 @@ using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Rooms;
 using static FourDoors.Game.Presentation.OtoScript;
+using Clips = FourDoors.Game.Rooms.YellowScript.Clips;
 
 namespace FourDoors.Game.Scenes;
 
 /// <summary>The yellow room's views, buttons and clips.</summary>
 public static class YellowRoomScene
 {
-    private const string Area = "yellow";
-    public static readonly RectF BackButton = new(300, 935, 120, 95);
     private static readonly RectF KeyOnHook = new(288, 612, 160, 160);
     private static readonly RectF DishInNiche = new(260, 580, 200, 140);
     /// <summary>The chair's underside: where the five scratched arrows are, and which arrows they are.</summary>
     public static readonly int[] UnderChairArrows = { 6, 7, 4, 1, 2 };
 
+    // Buttons that several pictures share.
+    private static readonly RectF StandUp = new(560, 830, 150, 200);
+    private static readonly RectF HeldPlate = new(220, 190, 280, 260);
+
     public static YellowScript Build(MainContext ctx, HallNodes hall)
     {
-        var b = ctx.B;
-        var y = b.Component(new YellowScript
+        var y = new YellowScript
         {
-            gradationScriptObject = ctx.Fade, itemScriptObject = ctx.Items, otoScriptObject = ctx.Oto,
-            yellowOpenDoorImage = hall.Open[2], yellowKaitenLRButton = hall.TurnButtons,
-        });
-        b.Button(hall.Open[2], y, nameof(YellowScript.InYellowClick), null, HallScene.Doorway.X, HallScene.Doorway.Y, HallScene.Doorway.W, HallScene.Doorway.H);
+            yellowOpenDoorImage = hall.OpenDoor(KaitenScript.yellowMae), yellowKaitenLRButton = hall.TurnButtons,
+        };
+        var r = new RoomBuilder(ctx, y, "yellow", "YellowRoom");
+        ctx.B.Button(y.yellowOpenDoorImage, y, nameof(YellowScript.InYellowClick), null, HallScene.Doorway);
 
-        var room = b.Group(ctx.Views, "YellowRoom");
-        PictureObject View(string name) => b.View(room, Area, name);
-        void On(SceneObject picture, string handler, float x0, float x1, float y0, float y1, object? arg = null) =>
-            b.Button(picture, y, handler, arg, x0, y0, x1 - x0, y1 - y0);
-
-        y.inImage01 = View("inImage01");
-        On(y.inImage01, nameof(YellowScript.InYellowClick02), 130, 590, 200, 920);
-        y.inImage02 = View("inImage02");
-        On(y.inImage02, nameof(YellowScript.IsuUpButtonClick), 130, 360, 560, 930);
-        On(y.inImage02, nameof(YellowScript.PosterUpButtonClick01), 550, 670, 335, 610);
-        y.isuUpImage01 = View("isuUpImage01");
-        On(y.isuUpImage01, nameof(YellowScript.IsuLeftButtonClick), 40, 170, 370, 900);
-        On(y.isuUpImage01, nameof(YellowScript.IsuRightButtonClick), 550, 680, 370, 900);
-        On(y.isuUpImage01, nameof(YellowScript.IsuSuwaruButtonClick), 180, 540, 470, 690);
-        On(y.isuUpImage01, nameof(YellowScript.IsuUnderButtonClick), 180, 540, 745, 905);
-        y.isuLeftImage01 = View("isuLeftImage01");
-        var key = b.Picture(y.isuLeftImage01, "keyImage01", "yellow/keyImage01", active: false, left: KeyOnHook.X, top: KeyOnHook.Y, width: KeyOnHook.W, height: KeyOnHook.H);
-        b.Button(key, y, nameof(YellowScript.KeyToruButtonClick), null, 0, 0, KeyOnHook.W, KeyOnHook.H);
-        y.keyImage01 = key;
-        y.isuRightImage01 = View("isuRightImage01");
-        y.isuUnderImage01 = View("isuUnderImage01");
+        y.inImage01 = r.View("inImage01");
+        r.On(y.inImage01, nameof(YellowScript.InYellowClick02), new(130, 200, 460, 720));
+        y.inImage02 = r.View("inImage02");
+        r.On(y.inImage02, nameof(YellowScript.IsuUpButtonClick), new(130, 560, 230, 370));
+        r.On(y.inImage02, nameof(YellowScript.PosterUpButtonClick01), new(550, 335, 120, 275));
+        y.isuUpImage01 = r.View("isuUpImage01");
+        r.On(y.isuUpImage01, nameof(YellowScript.IsuLeftButtonClick), new(40, 370, 130, 530));
+        r.On(y.isuUpImage01, nameof(YellowScript.IsuRightButtonClick), new(550, 370, 130, 530));
+        r.On(y.isuUpImage01, nameof(YellowScript.IsuSuwaruButtonClick), new(180, 470, 360, 220));
+        r.On(y.isuUpImage01, nameof(YellowScript.IsuUnderButtonClick), new(180, 745, 360, 160));
+        y.isuLeftImage01 = r.View("isuLeftImage01");
+        y.keyImage01 = r.Picture(y.isuLeftImage01, "keyImage01", KeyOnHook, active: false);
+        r.On(y.keyImage01, nameof(YellowScript.KeyToruButtonClick), new(0, 0, KeyOnHook.W, KeyOnHook.H));
+        y.isuRightImage01 = r.View("isuRightImage01");
+        y.isuUnderImage01 = r.View("isuUnderImage01");
         for (int i = 0; i < UnderChairArrows.Length; i++)
-            b.Picture(y.isuUnderImage01, $"isuUnderArrow0{i + 1}", $"common/arrow{UnderChairArrows[i]}", left: 65 + 120 * i, top: 505, width: 110, height: 110);
+            r.Picture(y.isuUnderImage01, $"isuUnderArrow0{i + 1}", new(65 + 120 * i, 505, 110, 110), art: $"common/arrow{UnderChairArrows[i]}");
 
-        y.isuSuwaruImage01 = View("isuSuwaruImage01");
-        On(y.isuSuwaruImage01, nameof(YellowScript.IsuTatiagaruButtonClick), 560, 710, 830, 1030);
-        y.isuSuwaruPotachiAriImage01 = View("isuSuwaruPotachiAriImage01");
-        On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.IsuTatiagaruButtonClick), 560, 710, 830, 1030);
-        On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.EatPotachiButtonClick), 250, 470, 840, 1005);
-        y.pleartKazasuImage = View("pleartKazasuImage");
-        On(y.pleartKazasuImage, nameof(YellowScript.PleartModosu), 220, 500, 190, 450, 0);
-        y.pleartTwoKazasuImage = View("pleartTwoKazasuImage");
-        On(y.pleartTwoKazasuImage, nameof(YellowScript.PleartModosu), 220, 500, 190, 450, 1);
-        y.pleartKazasuPotachiNasiImage = View("pleartKazasuPotachiNasiImage");
-        On(y.pleartKazasuPotachiNasiImage, nameof(YellowScript.PleartModosu), 220, 500, 190, 450, 2);
+        y.isuSuwaruImage01 = r.View("isuSuwaruImage01");
+        r.On(y.isuSuwaruImage01, nameof(YellowScript.IsuTatiagaruButtonClick), StandUp);
+        y.isuSuwaruPotachiAriImage01 = r.View("isuSuwaruPotachiAriImage01");
+        r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.IsuTatiagaruButtonClick), StandUp);
+        r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.EatPotachiButtonClick), new(250, 840, 220, 165));
+        y.pleartKazasuImage = r.View("pleartKazasuImage");
+        r.On(y.pleartKazasuImage, nameof(YellowScript.PleartModosu), HeldPlate, 0);
+        y.pleartTwoKazasuImage = r.View("pleartTwoKazasuImage");
+        r.On(y.pleartTwoKazasuImage, nameof(YellowScript.PleartModosu), HeldPlate, 1);
+        y.pleartKazasuPotachiNasiImage = r.View("pleartKazasuPotachiNasiImage");
+        r.On(y.pleartKazasuPotachiNasiImage, nameof(YellowScript.PleartModosu), HeldPlate, 2);
 
-        y.posterImage01 = View("posterImage01");
-        On(y.posterImage01, nameof(YellowScript.PosterUpButtonClick02), 255, 590, 215, 740);
-        y.posterImage02 = View("posterImage02");
-        On(y.posterImage02, nameof(YellowScript.PosterMekuruButtonClick01), 470, 600, 800, 930);
-        y.posterUpImage01 = View("posterUpImage01");
-        y.posterUpImage02 = View("posterUpImage02");
-        y.posterUpImage03 = View("posterUpImage03");
+        y.posterImage01 = r.View("posterImage01");
+        r.On(y.posterImage01, nameof(YellowScript.PosterUpButtonClick02), new(255, 215, 335, 525));
+        y.posterImage02 = r.View("posterImage02");
+        r.On(y.posterImage02, nameof(YellowScript.PosterMekuruButtonClick01), new(470, 800, 130, 130));
+        y.posterUpImage01 = r.View("posterUpImage01");
+        y.posterUpImage02 = r.View("posterUpImage02");
+        y.posterUpImage03 = r.View("posterUpImage03");
         foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03 })
-            On(peeled, nameof(YellowScript.PosterMekuruButtonClick02), 120, 600, 130, 930);
-        y.posterUpImage04 = View("posterUpImage04");
-        On(y.posterUpImage04, nameof(YellowScript.PosterMekuruButtonClick02), 120, 600, 130, 300);
+            r.On(peeled, nameof(YellowScript.PosterMekuruButtonClick02), new(120, 130, 480, 800));
+        y.posterUpImage04 = r.View("posterUpImage04");
+        r.On(y.posterUpImage04, nameof(YellowScript.PosterMekuruButtonClick02), new(120, 130, 480, 170));
 
-        y.yellowBackButton = b.Button(ctx.ViewControls, y, nameof(YellowScript.YellowBackButtonClick), null,
-            BackButton.X, BackButton.Y, BackButton.W, BackButton.H, name: "yellowBackButton", art: "ui/back");
-        y.yellowBackButton.SetActive(false);
+        y.yellowBackButton = r.BackButton(nameof(YellowScript.YellowBackButtonClick), "yellowBackButton");
 
-        BuildClips(ctx, y, room);
+        BuildClips(r, y);
         return y;
     }
 
-    private static void BuildClips(MainContext ctx, YellowScript y, SceneObject room)
+    private static void BuildClips(RoomBuilder r, YellowScript y)
     {
-        var b = ctx.B;
-        var anim = b.Group(room, "yellowAnimeObject01", active: false);
-        var overlays = new List<PictureObject>();
-        PictureObject Overlay(string name, string art, RectF? at = null)
-        {
-            var r = at ?? RectF.Screen;
-            var p = b.Picture(anim, name, art, left: r.X, top: r.Y, width: r.W, height: r.H, blocksInput: false);
-            overlays.Add(p);
-            return p;
-        }
-        var crouch = Overlay("yellowCrouch", "yellow/anim/crouch");
-        var curl = Overlay("yellowPosterCurl", "yellow/anim/posterCurl");
-        var crunch = Overlay("yellowChipsCrunch", "yellow/anim/chipsCrunch");
-        var bump = Overlay("yellowPlateBump", "yellow/anim/plateBump");
-        var raised = Overlay("yellowPlateLowered", "yellow/pleartKazasuImage");
-        var keyFly = Overlay("yellowKeyFly", "yellow/keyImage01", KeyOnHook);
-        var dishFly = Overlay("yellowDishFly", "yellow/saraImage", DishInNiche);
-
-        var cover = b.Cover(ctx.Covers, "yellowCoverImage");
-        var animator = b.Animator("yellowAnimator01");
-        var anime = b.Component(new AnimeScript
-        {
-            animeObject01 = anim, animeCoverImage = cover, animeAnimator01 = animator,
-            itemScriptObject = ctx.Items, otoScriptObject = ctx.Oto,
-        });
-
-        // Each clip shows its own overlay only, from its first frame.
-        Clip New(string name, float seconds, PictureObject? shows)
-        {
-            var clip = new Clip(name, seconds);
-            foreach (var o in overlays) clip.SetActive(o, 0, o == shows);
-            if (shows != null) clip.Move(shows, 0, 0, 0, 0, 0, 0).Fade(shows, 0, 0, 1, 1).Scale(shows, 0, 0, 1, 1);
-            return animator.Add(clip);
-        }
-        Clip Sound(Clip c, float t, OtoNum n) => c.On(t, anime, nameof(AnimeScript.OtoAnimeNarasu), n);
-        Clip Uncover(Clip c) => c.AtEnd(anime, nameof(AnimeScript.Anime01CoverFalse));
+        var c = r.Clips("yellowAnimeObject01", "yellowCoverImage", "yellowAnimator01");
+        var crouch = c.Overlay("yellowCrouch", "yellow/anim/crouch");
+        var curl = c.Overlay("yellowPosterCurl", "yellow/anim/posterCurl");
+        var crunch = c.Overlay("yellowChipsCrunch", "yellow/anim/chipsCrunch");
+        var bump = c.Overlay("yellowPlateBump", "yellow/anim/plateBump");
+        var raised = c.Overlay("yellowPlateLowered", "yellow/pleartKazasuImage");
+        var keyFly = c.Overlay("yellowKeyFly", "yellow/keyImage01", KeyOnHook);
+        var dishFly = c.Overlay("yellowDishFly", "yellow/saraImage", DishInNiche);
+        var anime = c.Anime;
 
         // Ducking under the seat: the chair's edge passes over as the view drops.
-        Uncover(Sound(New("IsuUnder", 0.7f, crouch).Move(crouch, 0, 0.7f, 0, 260, 0, 0).Fade(crouch, 0.3f, 0.7f, 1, 0), 0.05f, OtoNum.otoAsioto02));
+        c.Uncover(c.Sound(c.New(Clips.IsuUnder, 0.7f, crouch).Move(crouch, 0, 0.7f, 0, 260, 0, 0).Fade(crouch, 0.3f, 0.7f, 1, 0), 0.05f, OtoNum.otoAsioto02));
 
         // Sitting down and standing up: the new view settles into place.
-        foreach (var (clip, view, rustle) in new[]
+        foreach (var (clip, view, sitting, rustle) in new[]
         {
-            ("Suwaru", y.isuSuwaruImage01, false), ("SuwaruPotachiAri", y.isuSuwaruPotachiAriImage01, true),
-            ("Tatiagaru", y.isuUpImage01, false), ("TatiagaruPotachiAri", y.isuUpImage01, true),
+            (Clips.Suwaru, y.isuSuwaruImage01, true, false), (Clips.SuwaruPotachiAri, y.isuSuwaruPotachiAriImage01, true, true),
+            (Clips.Tatiagaru, y.isuUpImage01, false, false), (Clips.TatiagaruPotachiAri, y.isuUpImage01, false, true),
         })
         {
-            bool sitting = clip.StartsWith("Suwaru", StringComparison.Ordinal);
-            var c = New(clip, 0.8f, null).Scale(view, 0, 0.8f, sitting ? 1.12f : 0.9f, 1f, Ease.Out);
-            Sound(c, 0.2f, sitting ? OtoNum.otoFutonDive : OtoNum.otoAsioto01);
-            if (rustle) Sound(c, 0.45f, OtoNum.otoPotachiSarch);
-            Uncover(c);
+            var settle = c.New(clip, 0.8f).Scale(view, 0, 0.8f, sitting ? 1.12f : 0.9f, 1f, Ease.Out);
+            c.Sound(settle, 0.2f, sitting ? OtoNum.otoFutonDive : OtoNum.otoAsioto01);
+            if (rustle) c.Sound(settle, 0.45f, OtoNum.otoPotachiSarch);
+            c.Uncover(settle);
         }
 
         // Holding a plate up to the lamp: the held-up view comes in, and stays.
         foreach (var (clip, view, seated) in new[]
         {
-            ("PleartKazasu", y.pleartKazasuImage, y.isuSuwaruPotachiAriImage01),
-            ("PleartKazasuPotachiNasi", y.pleartKazasuPotachiNasiImage, y.isuSuwaruImage01),
-            ("PleartTwoKazasu", y.pleartTwoKazasuImage, y.isuSuwaruPotachiAriImage01),
+            (Clips.PleartKazasu, y.pleartKazasuImage, y.isuSuwaruPotachiAriImage01),
+            (Clips.PleartKazasuPotachiNasi, y.pleartKazasuPotachiNasiImage, y.isuSuwaruImage01),
+            (Clips.PleartTwoKazasu, y.pleartTwoKazasuImage, y.isuSuwaruPotachiAriImage01),
         })
-            Uncover(Sound(New(clip, 0.9f, null)
+            c.Uncover(c.Sound(c.New(clip, 0.9f)
                 .SetActive(view, 0, true).Fade(view, 0, 0.9f, 0, 1).Scale(view, 0, 0.9f, 0.94f, 1, Ease.Out)
                 .SetActive(seated, 0.9f, false), 0.1f, OtoNum.otoNunoPull));
 
         // Lowering it: the held-up view fades away over the seated one.
         foreach (var (clip, art) in new[]
         {
-            ("PleartModosu", "yellow/pleartKazasuImage"), ("PleartTwoModosu", "yellow/pleartTwoKazasuImage"),
-            ("PleartModosuPotachiNasi", "yellow/pleartKazasuPotachiNasiImage"),
+            (Clips.PleartModosu, "yellow/pleartKazasuImage"), (Clips.PleartTwoModosu, "yellow/pleartTwoKazasuImage"),
+            (Clips.PleartModosuPotachiNasi, "yellow/pleartKazasuPotachiNasiImage"),
         })
-            Uncover(New(clip, 0.6f, raised).Swap(raised, 0, art).Fade(raised, 0, 0.6f, 1, 0).Move(raised, 0, 0.6f, 0, 0, 0, -120));
+            c.Uncover(c.New(clip, 0.6f, raised).Swap(raised, 0, art).Fade(raised, 0, 0.6f, 1, 0).Move(raised, 0, 0.6f, 0, 0, 0, -120));
 
-        Uncover(Sound(New("EatPotachi", 1.1f, crunch)
+        c.Uncover(c.Sound(c.New(Clips.EatPotachi, 1.1f, crunch)
             .Fade(crunch, 0, 0.2f, 0, 1).Scale(crunch, 0, 0.5f, 0.9f, 1.04f, Ease.Out).Fade(crunch, 0.8f, 1.1f, 1, 0), 0.15f, OtoNum.otoPotachiEat));
         // Biting a plate instead of a chip: a clonk, then the chips after all.
-        foreach (var clip in new[] { "Matigaeru", "MatigaeruTwo" })
-            Sound(New(clip, 0.9f, bump).Fade(bump, 0, 0.15f, 0, 1).Scale(bump, 0.15f, 0.45f, 1.08f, 1f, Ease.Out).Fade(bump, 0.7f, 0.9f, 1, 0),
+        foreach (var clip in new[] { Clips.Matigaeru, Clips.MatigaeruTwo })
+            c.Sound(c.New(clip, 0.9f, bump).Fade(bump, 0, 0.15f, 0, 1).Scale(bump, 0.15f, 0.45f, 1.08f, 1f, Ease.Out).Fade(bump, 0.7f, 0.9f, 1, 0),
                     0.15f, OtoNum.otoClickBig)
                 .AtEnd(anime, nameof(AnimeScript.Matigeru));
 
-        Uncover(Sound(New("PosterMekuru", 0.7f, curl).Move(curl, 0, 0.7f, 200, 0, -520, 0).Fade(curl, 0.45f, 0.7f, 1, 0), 0.05f, OtoNum.otoPaper));
+        c.Uncover(c.Sound(c.New(Clips.PosterMekuru, 0.7f, curl).Move(curl, 0, 0.7f, 200, 0, -520, 0).Fade(curl, 0.45f, 0.7f, 1, 0), 0.05f, OtoNum.otoPaper));
 
         // Taking the key and the dish: they fly into their slots.
-        var slot1 = new RectF(ItemBarScene.SlotX[0], ItemBarScene.SlotY, ItemBarScene.SlotSize, ItemBarScene.SlotSize);
-        var slot5 = new RectF(ItemBarScene.SlotX[4], ItemBarScene.SlotY, ItemBarScene.SlotSize, ItemBarScene.SlotSize);
-        Fly(New("KeyToru", 0.9f, keyFly), keyFly, KeyOnHook, slot1)
+        RoomClips.FlyToSlot(c.New(Clips.KeyToru, 0.9f, keyFly), keyFly, KeyOnHook, 1)
             .On(0, anime, nameof(AnimeScript.OtoAnimeNarasu), OtoNum.otoClickSmall)
             .AtEnd(anime, nameof(AnimeScript.KeyToruAto));
-        Fly(New("SaraToru", 1.0f, dishFly), dishFly, DishInNiche, slot5)
+        RoomClips.FlyToSlot(c.New(Clips.SaraToru, 1.0f, dishFly), dishFly, DishInNiche, 5)
             .On(0, anime, nameof(AnimeScript.OtoAnimeNarasu), OtoNum.otoGasaGasa03)
             .AtEnd(anime, nameof(AnimeScript.ItemGetAfter05), ItemScript.ItemBoxImageNum.saraNum)
             .AtEnd(anime, nameof(AnimeScript.Anime01CoverFalse));
 
-        y.yellowAnimeObject01 = anim;
-        y.yellowCoverImage = cover;
-        y.yellowAnimator01 = animator;
-    }
-
-    /// <summary>A picture flying from where it lies to the centre of an item slot, shrinking as it goes.</summary>
-    private static Clip Fly(Clip clip, SceneObject p, RectF from, RectF slot)
-    {
-        float dx = slot.X + slot.W / 2 - (from.X + from.W / 2);
-        float dyDown = slot.Y + slot.H / 2 - (from.Y + from.H / 2);
-        float t = clip.Duration;
-        return clip.Scale(p, 0.2f, t, 1f, 0.55f, Ease.In).Move(p, 0.2f, t, 0, 0, dx, -dyDown, Ease.In);
+        y.yellowAnimeObject01 = c.AnimeObject;
+        y.yellowCoverImage = c.Cover;
+        y.yellowAnimator01 = c.Animator;
     }
 }

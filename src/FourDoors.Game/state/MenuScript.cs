@@ -12,11 +12,15 @@ public partial class MenuScript
 {
     public SceneObject menuImage = null!, menuInOutAnime = null!, menuButton = null!, menuObject01 = null!;
     public SceneObject menuCoverImage = null!, clearLightAnime = null!;
-    public AnimatorHandle menuAnimator01 = null!;
+    [ClipNames(typeof(Clips))] public AnimatorHandle menuAnimator01 = null!;
     public OtoScript otoScriptObject = null!;
     public GradationScript gradationScriptObject = null!;
 
-    public const string MenuIn = "MenuIn", MenuOut = "MenuOut";
+    /// <summary>The menu panel sliding in and out.</summary>
+    public static class Clips
+    {
+        public const string MenuIn = "MenuIn", MenuOut = "MenuOut";
+    }
 
     public void MenuButtonClick()
     {
@@ -26,14 +30,14 @@ public partial class MenuScript
         {
             otoScriptObject.OtoNarasu(OtoNum.otoMenuIn);
             menuButton.SetActive(false);
-            menuAnimator01.SetTrigger(MenuIn);
+            menuAnimator01.SetTrigger(Clips.MenuIn);
             menuNo = 1;
         }
         else if (menuNo == 1)
         {
             otoScriptObject.OtoNarasu(OtoNum.otoMenuOut);
             menuImage.SetActive(false);
-            menuAnimator01.SetTrigger(MenuOut);
+            menuAnimator01.SetTrigger(Clips.MenuOut);
             menuNo = 0;
         }
     }
@@ -63,7 +67,7 @@ public partial class MenuScript
     public void ToTitleButton()
     {
         NonSave();
-        gradationScriptObject.Gradation_Cover_Ture_Trigger_ToTitle_ToEnd("ToTitleScene");
+        gradationScriptObject.Gradation_Cover_Ture_Trigger_ToTitle_ToEnd(SceneFades.ToTitleScene);
     }
 
     public void QuitYesButtonClick()
