@@ -36,14 +36,13 @@ public class SoundSynthTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void NamesFollowTheEffectNumbers()
+    public void EveryEffectNumberIsRenderedByTheRecipeNamedForIt()
     {
+        // The whole table against the numbers OtoScript plays: a recipe in another effect's row fails here.
+        var expected = Enum.GetValues<OtoScript.OtoNum>().Select(n => (n, n.ToString()["oto".Length..].ToLowerInvariant()));
+        Assert.Equal(expected, SoundSynth.Recipes.Select(r => (r.Number, r.Recipe.ToLowerInvariant())));
+        Assert.Equal(Enum.GetNames<OtoScript.OtoNum>(), SoundSynth.Names);
         Assert.Equal(SoundSynth.Count, SoundSynth.Names.Count);
-        Assert.Equal(SoundSynth.Count, SoundSynth.Names.Distinct().Count());
-        Assert.Equal("otoClickBig", SoundSynth.Names[0]);
-        Assert.Equal("otoItemGet", SoundSynth.Names[3]);
-        Assert.Equal("otoGasaGasa03", SoundSynth.Names[38]);
-        Assert.Equal("otoLightOn02", SoundSynth.Names[42]);
     }
 
     [Theory]

@@ -193,3 +193,56 @@ public class NameCheckTests
         Assert.All(handlerFiles, f => Assert.Empty(BareNames(File.ReadAllText(f))));
     }
 }
+
+/// <summary>Each close-up cell shows its own item's picture, on every side the player can turn it to.</summary>
+public class CloseUpCellTests
+{
+    private const string Turn = "ItemScript.AnimeOn_UraOmate_ButtonClick";
+    private const string Detail = "ItemScript.PotachiNo_CanFuta_UpButtonClick";
+    private const string TopView = "ItemScript.CanTopUpButtonClick";
+
+    public static TheoryData<string, int, string, string> Cells => new()
+    {
+        // (the item taken, its slot, the presses in its close-up, the picture then shown)
+        { "KeyToruSave", 1, "", "key" },
+        { "potachiToruSave", 1, "", "chipsFront" },
+        { "potachiToruSave", 1, Turn, "chipsBack" },
+        { "potachiToruSave", 1, $"{Turn} {Detail}", "chipsNumber" },
+        { "potachiToruSave", 1, $"{Turn} {Detail} {Turn}", "chipsBack" },
+        { "bowToruSave", 2, "", "bowFront" },
+        { "bowToruSave", 2, Turn, "bowBack" },
+        { "specialBowToruSave", 2, "", "specialBowFront" },
+        { "specialBowToruSave", 2, Turn, "specialBowBack" },
+        { "meganeToruSave", 3, "", "glasses" },
+        { "switchToruSave", 4, "", "switchFront" },
+        { "switchToruSave", 4, Turn, "switchBack" },
+        { "catCanToruSave", 4, "", "canFront" },
+        { "catCanToruSave", 4, Turn, "canBack" },
+        { "catCanFutatukiToruSave", 4, "", "lidCanFront" },
+        { "catCanFutatukiToruSave", 4, TopView, "lidCanTop" },
+        { "catCanToruOpenSave", 4, "", "openCanFront" },
+        { "catCanToruOpenSave", 4, Detail, "openCanLid" },
+        { "catCanToruOpenSave", 4, $"{Detail} {Turn}", "openCanFront" },
+        { "catCanEnptyToruSave", 4, "", "emptyCan" },
+        { "paperToruSave", 4, "", "paperFront" },
+        { "paperToruSave", 4, Turn, "paperBack" },
+        { "pleartToruSave", 5, "", "pleartFront" },
+        { "pleartToruSave", 5, Turn, "pleartBack" },
+        { "pleartTwoToruSave", 5, "", "pleartTwo" },
+        { "saraToruSave", 5, "", "dish" },
+        { "saraOnMealToruSave", 5, "", "dishWithFood" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cells))]
+    public void The_close_up_shows_the_items_own_picture(string taken, int slot, string presses, string picture)
+    {
+        var g = new TestGame(prefs: TestGame.Store((taken, 1)));
+        g.Go($"ItemScript.ItemBoxButtonClick0{slot}", $"ItemScript.ItemBoxButtonClick0{slot}");
+        g.Go(presses.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var shown = g.Host.DrawList()
+            .Where(d => d.Art?.StartsWith("closeups/") == true && !d.Art.StartsWith("closeups/anim/") && !d.Rect.Intersect(d.Clip).IsEmpty)
+            .Select(d => d.Art);
+        Assert.Equal("closeups/" + picture, Assert.Single(shown));
+    }
+}

@@ -11,57 +11,60 @@ public static class SoundSynth
     public const int SampleRate = 44100;
     public const int Count = 43;
 
-    // Names and recipes sit side by side so that an effect's number, its name and its
-    // sound cannot drift apart. The numbers are the ones OtoScript plays.
-    private static readonly (string Name, Func<float[]> Recipe)[] Effects =
+    // Each recipe sits beside the number OtoScript plays it by, and is named for it, so that
+    // an effect's number, its name and its sound cannot drift apart.
+    private static readonly (OtoScript.OtoNum Number, Func<float[]> Recipe)[] Effects =
     [
-        ("otoClickBig", ClickBig),
-        ("otoClickMiddle", ClickMiddle),
-        ("otoClickSmall", ClickSmall),
-        ("otoItemGet", ItemGet),
-        ("otoWindowOpen", WindowOpen),
-        ("otoPotachiEat", PotachiEat),
-        ("otoDooropen", DoorOpen),
-        ("otoDoorClose", DoorClose),
-        ("otoMenuIn", MenuIn),
-        ("otoMenuOut", MenuOut),
-        ("otoPotachiSarch", PotachiSarch),
-        ("otoPaka", Paka),
-        ("otoPieen", Pieen),
-        ("otoSwitchTukeru", SwitchTukeru),
-        ("otoMizuniHairu", MizuniHairu),
-        ("otoBowMawasu", BowMawasu),
-        ("otoBowSasu", BowSasu),
-        ("otoKazeKiru", KazeKiru),
-        ("otoFutonDive", FutonDive),
-        ("otoEleveter", Eleveter),
-        ("otoPaper", Paper),
-        ("otoPo", Po),
-        ("otoCanOpen", CanOpen),
-        ("otoOutBath", OutBath),
-        ("otoNunoPull", NunoPull),
-        ("otoGasaGasa", GasaGasa),
-        ("otoGasaGasa02", GasaGasa02),
-        ("otoAsioto01", Asioto01),
-        ("otoAsioto02", Asioto02),
-        ("otoShuNobiru", ShuNobiru),
-        ("otoShuNobiruLong", ShuNobiruLong),
-        ("otoHasiraderu", Hasiraderu),
-        ("otoWarpHoleOpen", WarpHoleOpen),
-        ("otoCanKaran", CanKaran),
-        ("otoCanHanekaeru", CanHanekaeru),
-        ("otoMealOku", MealOku),
-        ("otoWaterBoko", WaterBoko),
-        ("otoWowwow", Wowwow),
-        ("otoGasaGasa03", GasaGasa03),
-        ("otoKeySasu", KeySasu),
-        ("otoKeyMawasu", KeyMawasu),
-        ("otoLightOn", LightOn),
-        ("otoLightOn02", LightOn02),
+        (OtoScript.OtoNum.otoClickBig, ClickBig),
+        (OtoScript.OtoNum.otoClickMiddle, ClickMiddle),
+        (OtoScript.OtoNum.otoClickSmall, ClickSmall),
+        (OtoScript.OtoNum.otoItemGet, ItemGet),
+        (OtoScript.OtoNum.otoWindowOpen, WindowOpen),
+        (OtoScript.OtoNum.otoPotachiEat, PotachiEat),
+        (OtoScript.OtoNum.otoDooropen, DoorOpen),
+        (OtoScript.OtoNum.otoDoorClose, DoorClose),
+        (OtoScript.OtoNum.otoMenuIn, MenuIn),
+        (OtoScript.OtoNum.otoMenuOut, MenuOut),
+        (OtoScript.OtoNum.otoPotachiSarch, PotachiSarch),
+        (OtoScript.OtoNum.otoPaka, Paka),
+        (OtoScript.OtoNum.otoPieen, Pieen),
+        (OtoScript.OtoNum.otoSwitchTukeru, SwitchTukeru),
+        (OtoScript.OtoNum.otoMizuniHairu, MizuniHairu),
+        (OtoScript.OtoNum.otoBowMawasu, BowMawasu),
+        (OtoScript.OtoNum.otoBowSasu, BowSasu),
+        (OtoScript.OtoNum.otoKazeKiru, KazeKiru),
+        (OtoScript.OtoNum.otoFutonDive, FutonDive),
+        (OtoScript.OtoNum.otoEleveter, Eleveter),
+        (OtoScript.OtoNum.otoPaper, Paper),
+        (OtoScript.OtoNum.otoPo, Po),
+        (OtoScript.OtoNum.otoCanOpen, CanOpen),
+        (OtoScript.OtoNum.otoOutBath, OutBath),
+        (OtoScript.OtoNum.otoNunoPull, NunoPull),
+        (OtoScript.OtoNum.otoGasaGasa, GasaGasa),
+        (OtoScript.OtoNum.otoGasaGasa02, GasaGasa02),
+        (OtoScript.OtoNum.otoAsioto01, Asioto01),
+        (OtoScript.OtoNum.otoAsioto02, Asioto02),
+        (OtoScript.OtoNum.otoShuNobiru, ShuNobiru),
+        (OtoScript.OtoNum.otoShuNobiruLong, ShuNobiruLong),
+        (OtoScript.OtoNum.otoHasiraderu, Hasiraderu),
+        (OtoScript.OtoNum.otoWarpHoleOpen, WarpHoleOpen),
+        (OtoScript.OtoNum.otoCanKaran, CanKaran),
+        (OtoScript.OtoNum.otoCanHanekaeru, CanHanekaeru),
+        (OtoScript.OtoNum.otoMealOku, MealOku),
+        (OtoScript.OtoNum.otoWaterBoko, WaterBoko),
+        (OtoScript.OtoNum.otoWowwow, Wowwow),
+        (OtoScript.OtoNum.otoGasaGasa03, GasaGasa03),
+        (OtoScript.OtoNum.otoKeySasu, KeySasu),
+        (OtoScript.OtoNum.otoKeyMawasu, KeyMawasu),
+        (OtoScript.OtoNum.otoLightOn, LightOn),
+        (OtoScript.OtoNum.otoLightOn02, LightOn02),
     ];
 
     /// <summary>The effects' names, indexed by effect number.</summary>
-    public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(Effects.Select(e => e.Name).ToArray());
+    public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(Effects.Select(e => e.Number.ToString()).ToArray());
+
+    /// <summary>The effects' numbers in table order, and the recipe each is rendered by.</summary>
+    public static IEnumerable<(OtoScript.OtoNum Number, string Recipe)> Recipes => Effects.Select(e => (e.Number, e.Recipe.Method.Name));
 
     /// <summary>
     /// Renders effect <paramref name="number"/> as mono samples at <see cref="SampleRate"/>,
