@@ -144,6 +144,31 @@ public class EngineTests
     }
 
     [Fact]
+    public void A_looping_clip_runs_its_events_on_every_round_from_its_first_frame_and_never_keeps_the_screen_busy()
+    {
+        AnimatorHandle anim = null!;
+        SceneObject bubble = null!;
+        var rig = new Rig(r =>
+        {
+            bubble = r.B.Fill(r.B.Root, "bubble", 0xFFFFFFFF);
+            anim = r.B.Animator("anim");
+            anim.Add(new Clip("Rise", 0.5f, loop: true)
+                .Move(bubble, 0, 0.5f, 0, 0, 0, 100, Ease.Linear)
+                .On(0, r.Probe, "Say", "round")
+                .On(0.25f, r.Probe, "Count", 25));
+        });
+        anim.Play("Rise");
+        Assert.False(rig.Host.IsBusy);
+        rig.Frames(90); // a second and a half: three rounds, the fourth just begun
+        Assert.Equal(new[] { "Say round", "Count 25", "Say round", "Count 25", "Say round", "Count 25", "Say round" }, rig.Probe.Calls);
+        Assert.True(anim.IsPlaying);
+        Assert.False(rig.Host.IsBusy);
+        Assert.InRange(bubble.Rect.Y, 0, 5); // back at the start of a round
+        rig.Frames(15);
+        Assert.InRange(bubble.Rect.Y, 45, 55);
+    }
+
+    [Fact]
     public void An_event_that_restarts_its_own_animator_stops_the_old_clip_there()
     {
         AnimatorHandle anim = null!;

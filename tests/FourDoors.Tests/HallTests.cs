@@ -1,5 +1,6 @@
 using FourDoors.Game.Rooms;
 using Xunit;
+using Oto = FourDoors.Game.Presentation.OtoScript.OtoNum;
 
 namespace FourDoors.Tests;
 
@@ -45,7 +46,7 @@ public class HallTests
         game.Press("KaitenScript.DoorsOpenButtonClick");
         game.Press("KaitenScript.DoorsCloseButtonClick");
         OnlyDoorShown(game, 1);
-        Assert.Equal(new[] { 6, 7 }, game.Sound.Played.Where(s => s is 6 or 7).Skip(1));
+        Assert.Equal(new[] { Oto.otoDooropen, Oto.otoDoorClose }, game.Sound.Played.Select(s => (Oto)s).Where(s => s is Oto.otoDooropen or Oto.otoDoorClose).Skip(1));
     }
 
     [Theory]
@@ -71,7 +72,7 @@ public class HallTests
         hall.DoorsCloseButtonClick();
         Assert.Equal(7, KaitenScript.basho);
         Assert.Empty(hall.kaitenAnimator.History);
-        Assert.Equal(new[] { 6, 7 }, game.Sound.Played);
+        Assert.Equal(new[] { Oto.otoDooropen, Oto.otoDoorClose }, game.Sound.Played.Select(s => (Oto)s));
         OnlyDoorShown(game, 1);
     }
 }

@@ -48,6 +48,7 @@ public class YellowRoomTests
             Assert.Equal(fade, fades[^1]);
             Assert.True(g.Visible(shows), $"{press} shows {shows}");
             Assert.Single(views.Append("yellowOpenObject"), v => g.Visible(v));
+            Assert.Equal(view == 0, g.Visible("kaitenLRButton")); // no turning round the hall from inside the room
         }
         Assert.True(g.Visible("kaitenLRButton"));
         Assert.False(g.Visible(Back));
@@ -65,7 +66,7 @@ public class YellowRoomTests
         Assert.Equal((0f, 0f), (g.Node("itemBoxImage01").Rect.X, g.Node("itemBoxImage01").Rect.Y));
         g.Settle();
         Assert.Equal((-110f, 1540f), (g.Node("itemBoxImage01").Rect.X, g.Node("itemBoxImage01").Rect.Y));
-        Assert.Equal(3, g.Sound.Played[^1]);
+        Assert.Equal((int)OtoScript.OtoNum.otoItemGet, g.Sound.Played[^1]);
         Go(g, Back, "YellowScript.IsuLeftButtonClick");
         Assert.False(g.Visible("keyImage01"));
     }
@@ -108,7 +109,7 @@ public class YellowRoomTests
             Assert.True(g.Visible("posterImage02"));
         }
         Assert.Equal(new[] { "PosterMekuru", "PosterMekuru" }, g.Get<YellowScript>().yellowAnimator01.History);
-        Assert.Equal(5 + 2, g.Sound.Played.Count(s => s == 20)); // five peels by sound alone, two clips with their rustle
+        Assert.Equal(5 + 2, g.Sound.Played.Count(s => s == (int)OtoScript.OtoNum.otoPaper)); // five peels by sound alone, two clips with their rustle
     }
 
     [Fact]
@@ -137,7 +138,7 @@ public class YellowRoomTests
         Assert.Equal((-110f, 990f), (g.Node("itemBoxImage05").Rect.X, g.Node("itemBoxImage05").Rect.Y));
         Go(g, PutBack, Peel);
         Assert.True(g.Visible("posterUpImage04"));
-        Assert.Equal(20, g.Sound.Played[^1]);
+        Assert.Equal((int)OtoScript.OtoNum.otoPaper, g.Sound.Played[^1]);
         Assert.Single(g.Get<YellowScript>().yellowAnimator01.History, "SaraToru");
     }
 
@@ -146,6 +147,7 @@ public class YellowRoomTests
         var g = AtYellowDoor(store);
         Go(g, "YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.IsuUpButtonClick", "YellowScript.IsuSuwaruButtonClick");
         Assert.Equal(4, YellowScript.yellowBasho);
+        Assert.Equal("GrayToClearLong", g.Get<GradationScript>().gradationAnimator01.History[^1]);
         Assert.False(g.Visible(Back));
         return g;
     }
@@ -210,7 +212,7 @@ public class YellowRoomTests
         Assert.Equal(plate == "" ? new[] { "EatPotachi" } : new[] { first, "EatPotachi" }, history);
         Assert.Equal(1, plate == "pleartTwoToruSave" ? pleartTwoToru : plate == "" ? potachiToru : pleartToru);
         if (plate != "") Assert.Equal((-110f, plate == "pleartToruSave" ? 550f : 770f), (g.Node("itemBoxImage05").Rect.X, g.Node("itemBoxImage05").Rect.Y));
-        Assert.Contains(5, g.Sound.Played);
+        Assert.Contains((int)OtoScript.OtoNum.otoPotachiEat, g.Sound.Played);
     }
 
     [Fact]
@@ -225,5 +227,32 @@ public class YellowRoomTests
         y.PleartModosu(3);
         Assert.Equal(clips, y.yellowAnimator01.History.Count);
         Assert.True(g.Visible("isuSuwaruImage01"));
+    }
+}
+
+/// <summary>Which pictures the player can reach with one press, so that the program can prepare those first.</summary>
+public class NearbyViewTests
+{
+    private static string[] Near(TestGame g) => RoomScript.PicturesNear(g.Scene).Select(p => p.Name).ToArray();
+
+    [Fact]
+    public void In_the_hall_the_doors_and_what_the_open_door_leads_to_are_near_and_in_a_room_its_view_and_the_views_next_to_it()
+    {
+        var g = TestGame.AtDoor(KaitenScript.yellowMae);
+        var hall = Near(g);
+        Assert.Equal(new[] { "yellowCloseObject", "yellowOpenObject" }, hall.Take(2));
+        Assert.Contains("inImage01", hall);
+        Assert.Equal(9, hall.Length); // the eight door pictures and the one room built so far
+
+        g.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02");
+        var room = Near(g);
+        Assert.Equal("inImage02", room[0]);
+        Assert.Equal(new[] { "inImage01", "inImage02", "isuUpImage01", "posterImage01" }, room.Order());
+
+        g.Go("YellowScript.IsuUpButtonClick");
+        // The chair's sides, the space under it with its scratched arrows, the key that may hang there, the seat.
+        Assert.Superset(new HashSet<string> { "isuLeftImage01", "isuRightImage01", "isuUnderImage01", "isuUnderArrow01", "keyImage01", "isuSuwaruImage01", "isuSuwaruPotachiAriImage01", "inImage02" },
+            Near(g).ToHashSet());
+        Assert.DoesNotContain("posterImage01", Near(g));
     }
 }
