@@ -1,8 +1,9 @@
 using System.Globalization;
+using FourDoors.Game.Ads;
 using FourDoors.Game.Platform;
 using FourDoors.Game.State;
 
-namespace FourDoors.Game.Ads;
+namespace FourDoors;
 
 /// <summary>
 /// The desktop's offline ad service: it promotes the maker's other games. The banner is a strip at the
