@@ -54,7 +54,7 @@ public sealed class HouseAds : IRewardedAdService, IBannerAdService
         // Only this button leaves the game for the browser: a player tapping the card to get past it stays.
         _promoLayer.Add(new ButtonObject("houseOtherGamesButton", "houseOtherGamesButton", PromoClicked, 30, 30, 480, 90)
             { Art = "ads/otherGamesButton" });
-        _promoLayer.Add(new FillObject("houseCountdownBack", 0x00000099, 600, 30, 90, 90) { BlocksInput = false });
+        _promoLayer.Add(new PictureObject("houseCountdownBack", "ads/countdownBadge", 600, 30, 90, 90) { BlocksInput = false });
         _countdown = _promoLayer.Add(new TextObject("houseCountdown", "5", 44, 0xFFFFFFFF, 600, 30, 90, 90));
         _skip = _promoLayer.Add(new ButtonObject("SkipAdButton", "SkipAdButton", () => EndShow(ShowCompletionState.Skipped), 260, 1150, 200, 90)
             { Art = "ads/skipButton" });
