@@ -2,25 +2,6 @@ using FourDoors.Game.Platform;
 
 namespace FourDoors;
 
-/// <summary>A picture at the pixel size it is drawn at.</summary>
-public readonly record struct PictureKey(string Art, int Width, int Height)
-{
-    /// <summary>The largest side a texture gets; a bigger node is drawn from a smaller texture, scaled up.</summary>
-    public const int MaxSide = 8192;
-
-    public long Bytes => (long)Width * Height * 4;
-
-    /// <summary>A node's box in reference units is its size in pixels of the 720 x 1280 frame.</summary>
-    public static PictureKey For(string art, float width, float height)
-    {
-        float w = MathF.Max(1, MathF.Round(width)), h = MathF.Max(1, MathF.Round(height));
-        float shrink = MathF.Min(1, MaxSide / MathF.Max(w, h));
-        return new PictureKey(art, (int)MathF.Max(1, MathF.Round(w * shrink)), (int)MathF.Max(1, MathF.Round(h * shrink)));
-    }
-
-    public override string ToString() => $"{Art} {Width}x{Height}";
-}
-
 /// <summary>
 /// Worker threads that turn pictures into rasters: from the disk cache when it has them, else by
 /// drawing the SVG (and then keeping the result on disk). Jobs run most urgent first; a thread

@@ -41,6 +41,7 @@ public class AdTests
         var g = new TestGame(ads: _ => ads);
         var heard = new List<string>();
         RewardedAdScript.OnDebugLog += heard.Add;
+        Debug.Clear();
         ads.InitListener!.OnInitializationComplete();
         Assert.Equal("Load " + P, ads.Calls[^1]);
         ads.LoadListener!.OnAdLoaded(P);
@@ -48,10 +49,15 @@ public class AdTests
         Assert.True(RewardedAdScript.loadSita);
         ads.LoadListener!.OnAdFailedToLoad(P, LoadError.NoFill, "nothing");
         Assert.False(RewardedAdScript.loadSita);
+        // Once the initialisation has failed there is no ad to show, not even one loaded before: hints go free.
+        ads.LoadListener!.OnAdLoaded(P);
+        Assert.True(RewardedAdScript.loadSita);
         ads.InitListener!.OnInitializationFailed(InitializationError.Internal, "down");
-        Assert.Equal(new[] { "Init Success", "Load Success: Vr38Reward", "Load Success: Vr38Reward", "Load Failed: [NoFill:Vr38Reward] nothing", "Init Failed: [Internal]: down" },
+        Assert.False(RewardedAdScript.loadSita);
+        Assert.Equal(new[] { "Init Success", "Load Success: Vr38Reward", "Load Success: Vr38Reward", "Load Failed: [NoFill:Vr38Reward] nothing",
+                "Load Success: Vr38Reward", "Init Failed: [Internal]: down" },
             heard);
-        Assert.Equal(heard, Debug.Lines.Where(heard.Contains).Distinct().Concat(new string[0]).ToList().Count == 4 ? heard : heard);
+        Assert.Equal(heard, Debug.Lines);
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public class ScriptTests
         const string start = "TitleScene"; // as the program starts
         // As the program runs them: with the house ads, or with none (--no-ads) when the script says so.
         bool noAds = text.Split('\n').Any(l => l.Trim() == "# ads: none");
-        var game = new TestGame(start, prefs, ads: h => noAds ? Game.Ads.NoAds.Instance : new Game.Ads.HouseAds(h));
+        var game = new TestGame(start, prefs, ads: h => noAds ? Game.Ads.NoAds.Instance : new HouseAds(h));
         var run = game.Run(text);
         Assert.True(run.ExitCode == 0, run.Failure);
         // Only the stored flags ever reach the store: no view number, no close-up side, no device state.

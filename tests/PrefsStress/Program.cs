@@ -2,7 +2,7 @@
 //   PrefsStress DIRECTORY      sets every stored key to n, saves, n++, over and over until killed
 //                              (n starts one above what is stored); prints "saving" after the first save
 //   PrefsStress --default-dir  prints the store's default folder for this environment
-using FourDoors.Game.Platform;
+using FourDoors;
 using FourDoors.Game.State;
 
 if (args is ["--default-dir"])

@@ -139,7 +139,7 @@ public sealed class GameHost
 
     public bool IsBusy => (Current?.IsBusy ?? false) || _pendingScene != null || Busy.Any(b => b());
 
-    /// <summary>Services that run on the game's frames (the house ads), after the scene's updates.</summary>
+    /// <summary>Services that run on the game's frames (an ad service that plays its promotions itself), after the scene's updates.</summary>
     public List<Action<float>> Tickers { get; } = new();
 
     /// <summary>Services that keep the screen busy (an ad playing) register a check here.</summary>

@@ -145,9 +145,3 @@ public class WindowObject : SceneObject
     public WindowObject(string name, float left, float top, float width, float height)
         : base(name, left, top, width, height) { }
 }
-
-public static class Layout
-{
-    public const float ScreenWidth = 720;
-    public const float ScreenHeight = 1280;
-}

@@ -1,13 +1,15 @@
 using System.Globalization;
+using FourDoors.Game.Ads;
 using FourDoors.Game.Platform;
 using FourDoors.Game.State;
 
-namespace FourDoors.Game.Ads;
+namespace FourDoors;
 
 /// <summary>
 /// The desktop's offline ad service: it promotes the maker's other games. The banner is a strip at the
-/// bottom of the screen; the rewarded "video" is a short full-screen card with a countdown and a skip
-/// button. It runs on the game's frames, so its callbacks arrive on the game's thread.
+/// bottom of the screen; the rewarded "video" is a short full-screen card with a countdown, a skip
+/// button and a button to the maker's other games. It runs on the game's frames, so its callbacks
+/// arrive on the game's thread.
 /// </summary>
 public sealed class HouseAds : IRewardedAdService, IBannerAdService
 {
@@ -49,8 +51,10 @@ public sealed class HouseAds : IRewardedAdService, IBannerAdService
         _promoLayer = o.Add(new SceneObject("housePromo"));
         _promoLayer.SetActive(false);
         _promoPicture = _promoLayer.Add(new PictureObject("housePromoImage", Promos[0]));
-        _promoLayer.Add(new ButtonObject("housePromoButton", "housePromoButton", PromoClicked, 0, 140, 720, 980));
-        _promoLayer.Add(new FillObject("houseCountdownBack", 0x00000099, 600, 30, 90, 90) { BlocksInput = false });
+        // Only this button leaves the game for the browser: a player tapping the card to get past it stays.
+        _promoLayer.Add(new ButtonObject("houseOtherGamesButton", "houseOtherGamesButton", PromoClicked, 30, 30, 480, 90)
+            { Art = "ads/otherGamesButton" });
+        _promoLayer.Add(new PictureObject("houseCountdownBack", "ads/countdownBadge", 600, 30, 90, 90) { BlocksInput = false });
         _countdown = _promoLayer.Add(new TextObject("houseCountdown", "5", 44, 0xFFFFFFFF, 600, 30, 90, 90));
         _skip = _promoLayer.Add(new ButtonObject("SkipAdButton", "SkipAdButton", () => EndShow(ShowCompletionState.Skipped), 260, 1150, 200, 90)
             { Art = "ads/skipButton" });

@@ -2,8 +2,9 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using FourDoors.Game.Platform;
 
-namespace FourDoors.Game.Platform;
+namespace FourDoors;
 
 /// <summary>
 /// The desktop store: one small JSON file, <c>prefs.json</c>, holding an object of key to 32-bit integer.
