@@ -59,6 +59,7 @@ public class NameCheckTests
         public static class Clips
         {
             public const string Open = "Open";
+            public const int NotAName = 1; // only string constants are names
         }
 
         [DelayedCalls]
@@ -70,6 +71,7 @@ public class NameCheckTests
         [ClipNames(typeof(Clips))] public AnimatorHandle roomAnimator = null!;
 
         public void Trigger([ClipOf(nameof(roomAnimator))] string clip) => roomAnimator.Play(clip);
+        [StartsClip(nameof(roomAnimator), Clips.Open)] public void Reopen() => roomAnimator.Play(Clips.Open);
         public void Finish() { }
     }
 
@@ -85,6 +87,7 @@ public class NameCheckTests
         var anime = b.Component(new AnimeScript { animeObject01 = anim, animeCoverImage = wireCover ? b.Cover(b.Root, "cover") : null });
         animator.Add(new Clip(clipName, 1).AtEnd(anime, nameof(AnimeScript.Anime01CoverFalse)));
         b.Button(b.Root, room, nameof(Room.Trigger), buttonArg, new(0, 0, 100, 100));
+        b.Button(b.Root, room, nameof(Room.Reopen), null, new(100, 0, 100, 100));
         return b.Scene;
     }
 
@@ -99,9 +102,11 @@ public class NameCheckTests
     {
         // (the mistake, what the fault must say)
         { "declared clip missing", "scene Fixture: Room.roomAnimator has no clip 'Open' (Clips.Open)" },
+        { "declared clip missing", "scene Fixture: button Fixture/Room.Reopen calls Room.Reopen, which starts 'Open', which roomAnimator (roomAnimator) does not have" },
         { "mistyped clip argument", "scene Fixture: button Fixture/Room.Trigger(Opne) calls Room.Trigger(Opne), which starts 'Opne', which roomAnimator (roomAnimator) does not have" },
         { "clip end on an unwired cover", "scene Fixture: clip roomAnimator.Open calls AnimeScript.Anime01CoverFalse, which needs animeCoverImage, not wired" },
         { "animator not wired", "scene Fixture: Room.roomAnimator is not wired" },
+        { "animator not wired", "scene Fixture: button Fixture/Room.Trigger(Open) calls Room.Trigger(Open), which starts 'Open' on roomAnimator, which is not wired" },
     };
 
     [Theory]
@@ -159,9 +164,12 @@ public class NameCheckTests
                 Assert.Contains("no clip 'KeyToruu'", Assert.Throws<InvalidOperationException>(Start).Message);
                 continue;
             }
+            yellow.Yellow_Anime01_Cover_True_Trigger(Game.Rooms.YellowScript.Clips.IsuUnder);
+            Assert.True(game.Visible("yellowAnimeObject01") && game.Visible("yellowCoverImage"));
             Start();
+            Assert.False(game.Visible("yellowAnimeObject01"));
             Assert.False(game.Visible("yellowCoverImage"));
-            Assert.False(game.Host.IsBusy);
+            game.Settle(); // nothing is left waiting on a clip that never starts
             Assert.Contains("Animator yellowAnimator01: no clip 'KeyToruu'", Debug.Lines);
             game.Press("KaitenScript.LeftRightButton(R)"); // still playable
         }

@@ -61,10 +61,12 @@ public class YellowRoomTests
         Go(g, "YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.IsuUpButtonClick", "YellowScript.IsuLeftButtonClick");
         Assert.True(g.Visible("keyImage01"));
         g.Press("YellowScript.KeyToruButtonClick");
+        Assert.True(g.Visible("yellowKeyFly")); // the key flies to its slot over the view
         Assert.Equal(1, g.Prefs.Flushed["KeyToruSave"]);
         Assert.False(g.Visible("keyImage01"));
         Assert.Equal((0f, 0f), (g.Node("itemBoxImage01").Rect.X, g.Node("itemBoxImage01").Rect.Y));
         g.Settle();
+        Assert.False(g.Visible("yellowKeyFly"));
         Assert.Equal((-110f, 1540f), (g.Node("itemBoxImage01").Rect.X, g.Node("itemBoxImage01").Rect.Y));
         Assert.Equal((int)OtoScript.OtoNum.otoItemGet, g.Sound.Played[^1]);
         Go(g, Back, "YellowScript.IsuLeftButtonClick");
@@ -231,7 +233,7 @@ public class YellowRoomTests
 }
 
 /// <summary>Which pictures the player can reach with one press, so that the program can prepare those first.</summary>
-public class NearbyViewTests
+public class ViewTableTests
 {
     private static string[] Near(TestGame g) => RoomScript.PicturesNear(g.Scene).Select(p => p.Name).ToArray();
 
@@ -254,5 +256,21 @@ public class NearbyViewTests
         Assert.Superset(new HashSet<string> { "isuLeftImage01", "isuRightImage01", "isuUnderImage01", "isuUnderArrow01", "keyImage01", "isuSuwaruImage01", "isuSuwaruPotachiAriImage01", "inImage02" },
             Near(g).ToHashSet());
         Assert.DoesNotContain("posterImage01", Near(g));
+    }
+
+    [Fact]
+    public void A_table_takes_one_forward_row_per_handler_and_one_back_row_per_view()
+    {
+        var picture = new Game.Platform.SceneObject("p");
+        var table = new ViewTable("GrayToClear")
+        {
+            new ViewMove("Go", 1, "GrayToClear", [], [picture], 2),
+            new ViewMove(null, 2, "GrayToClear", [picture], [], 1),
+        };
+        Assert.Throws<InvalidOperationException>(() => table.Add(new ViewMove("Go", 2, "GrayToClear", [], [], 3)));
+        Assert.Throws<InvalidOperationException>(() => table.Add(new ViewMove(null, 2, "BlackToClear", [], [], 0)));
+        table.Add(new ViewMove(null, 1, "GrayToClear", [], [], 0));
+        Assert.Equal(new[] { 2, 0 }, table.Neighbours(1));
+        Assert.Throws<InvalidOperationException>(() => table.Forward("Stay"));
     }
 }

@@ -121,10 +121,9 @@ public static class SceneChecks
         return at;
     }
 
-    /// <summary>The string constants of a class and of the classes nested in it.</summary>
+    /// <summary>The string constants of a class.</summary>
     public static IEnumerable<(string Constant, string Value)> Constants(Type names) =>
         names.GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
-            .Select(f => (f.Name, (string)f.GetRawConstantValue()!))
-            .Concat(names.GetNestedTypes().SelectMany(Constants));
+            .Select(f => (f.Name, (string)f.GetRawConstantValue()!));
 }

@@ -38,17 +38,14 @@ public sealed class ViewTable(string backFade) : IEnumerable<ViewMove>
 
     public ViewMove? Back(int view) => _rows.FirstOrDefault(r => r.Handler == null && r.From == view);
 
-    public IEnumerable<ViewMove> ForwardRows => _rows.Where(r => r.Handler != null);
-    public IEnumerable<ViewMove> BackRows => _rows.Where(r => r.Handler == null);
-
     /// <summary>The views one press away: every forward move from this view and its way back.</summary>
     public IEnumerable<int> Neighbours(int view) =>
         _rows.Where(r => r.From == view).Select(r => r.To).Where(v => v != view).Distinct();
 
-    /// <summary>What a view may show: whatever a move into it shows, and whatever leaving it hides.</summary>
+    /// <summary>What a view may show: whatever a move into it shows, and whatever a move out of it hides.</summary>
     public IEnumerable<SceneObject> Pictures(int view) =>
         _rows.Where(r => r.To == view).SelectMany(r => r.Show.Concat(r.May))
-            .Concat(_rows.Where(r => r.Handler == null && r.From == view).SelectMany(r => r.Hide))
+            .Concat(_rows.Where(r => r.From == view).SelectMany(r => r.Hide))
             .Distinct();
 
     public IEnumerator<ViewMove> GetEnumerator() => _rows.GetEnumerator();
