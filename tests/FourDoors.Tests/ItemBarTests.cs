@@ -1,12 +1,15 @@
 using FourDoors.Game.Inventory;
 using Xunit;
 using static FourDoors.Game.Inventory.ItemScript;
+using static FourDoors.Game.Presentation.OtoScript;
 
 namespace FourDoors.Tests;
 
 /// <summary>The item bar and the close-up, pressed as a player presses them.</summary>
 public class ItemBarTests
 {
+    private static List<OtoNum> Sounds(TestGame g) => g.Sound.Played.Select(n => (OtoNum)n).ToList();
+
     private static void CellShown(TestGame g, int sheet, int column, float row)
     {
         for (int s = 1; s <= 3; s++) Assert.Equal(s == sheet, g.Visible($"itemUpImage0{s}"));
@@ -25,7 +28,7 @@ public class ItemBarTests
         Assert.Empty(g.Sound.Played);
         g.Press("ItemScript.ItemBoxButtonClick01");
         Assert.Equal(3, keyToru);
-        Assert.Equal(new[] { 4 }, g.Sound.Played);
+        Assert.Equal(new[] { OtoNum.otoWindowOpen }, Sounds(g));
         Assert.Equal((-110f, 1540f), g.At("itemBoxImage01"));
         CellShown(g, 2, 3, 1280);
         Assert.Contains(g.Host.DrawList(), d => d.Art == "closeups/key" && !d.Rect.Intersect(d.Clip).IsEmpty);
@@ -46,6 +49,43 @@ public class ItemBarTests
         g.Press("ItemScript.ItemBoxButtonClick05");
         Assert.Equal((4, 2), (keyToru, meganeToru));
         Assert.Equal((0f, 0f), g.At("itemBoxImage01"));
+    }
+
+    public static TheoryData<int, string, string, ItemBoxImageNum> SlotNeighbours => new()
+    {
+        // (slot, an item, the item after it in the slot's order)
+        { 1, "keyToru", "potachiToru", ItemBoxImageNum.potachiNum },
+        { 2, "bowToru", "specialBowToru", ItemBoxImageNum.specialBowNum },
+        { 4, "switchToru", "catCanToru", ItemBoxImageNum.catCanNum },
+        { 4, "catCanToru", "catCanFutatukiToru", ItemBoxImageNum.catCanFutatukiNum },
+        { 4, "catCanFutatukiToru", "catCanToruOpen", ItemBoxImageNum.catCanOpenNum },
+        { 4, "catCanToruOpen", "catCanEnptyToru", ItemBoxImageNum.catCanEmptyNum },
+        { 4, "catCanEnptyToru", "paperToru", ItemBoxImageNum.paperNum },
+        { 5, "pleartToru", "pleartTwoToru", ItemBoxImageNum.pleartTwoNum },
+        { 5, "pleartTwoToru", "saraToru", ItemBoxImageNum.saraNum },
+        { 5, "saraToru", "saraOnMealToru", ItemBoxImageNum.saraOnMealNum },
+    };
+
+    private static int Flag(string field) => (int)typeof(ItemScript).GetField(field)!.GetValue(null)!;
+    private static string Key(string field) => field == "keyToru" ? "KeyToruSave" : field + "Save";
+
+    [Theory]
+    [MemberData(nameof(SlotNeighbours))]
+    public void With_two_items_in_a_slot_the_later_one_is_selected_last_and_shows_when_both_are_put_back(
+        int slot, string first, string later, ItemBoxImageNum laterNum)
+    {
+        var g = new TestGame(prefs: TestGame.Store((Key(first), 1), (Key(later), 1), ("meganeToruSave", 1)));
+        // The first is selected, then put back when the later one is: one press ends with the later one held.
+        g.Press($"ItemScript.ItemBoxButtonClick0{slot}");
+        Assert.Equal((1, 2), (Flag(first), Flag(later)));
+        Assert.Equal((-220f, (int)laterNum * 110f), g.At($"itemBoxImage0{slot}"));
+        g.Press($"ItemScript.ItemBoxButtonClick0{slot}"); // and again: the later one is still the one held
+        Assert.Equal((1, 2), (Flag(first), Flag(later)));
+        // Selecting the glasses puts both back; the later one's picture is set last.
+        g.Press("ItemScript.ItemBoxButtonClick03");
+        Assert.Equal((1, 1, 2), (Flag(first), Flag(later), meganeToru));
+        Assert.Equal((-110f, (int)laterNum * 110f), g.At($"itemBoxImage0{slot}"));
+        Assert.Empty(g.Sound.Played);
     }
 
     [Fact]
@@ -90,11 +130,11 @@ public class ItemBarTests
         g.Press(Turn);
         Assert.Equal(1, uraOmote);
         CellShown(g, 1, 1, 0);
-        Assert.Equal(29, g.Sound.Played[^1]);
+        Assert.Equal(OtoNum.otoShuNobiru, Sounds(g)[^1]);
         g.Press(Turn);
         Assert.Equal(0, uraOmote);
         CellShown(g, 1, 0, 0);
-        Assert.Single(g.Sound.Played, 29);
+        Assert.Single(Sounds(g), OtoNum.otoShuNobiru);
     }
 
     [Fact]
@@ -152,14 +192,17 @@ public class ItemBarTests
         g.Press("ItemScript.CanTopUpButtonClick");
         CellShown(g, 2, 3, 0);
         g.Press("itemUpCloseButton");
-        g.Script("press ItemScript.ItemBoxButtonClick04\npress ItemScript.ItemBoxButtonClick04\npress ItemScript.CatCanAkeruButtonClick");
+        g.Script("press ItemScript.ItemBoxButtonClick04\npress ItemScript.ItemBoxButtonClick04");
+        int flushes = g.Prefs.FlushCount;
+        g.Press("ItemScript.CatCanAkeruButtonClick");
         Assert.Equal((4, 1), (g.Prefs.Flushed["catCanFutatukiToruSave"], g.Prefs.Flushed["catCanToruOpenSave"]));
+        Assert.Equal(flushes + 1, g.Prefs.FlushCount); // both stores close with one flush
         Assert.Equal("itemCoverImage", g.Host.HitTest(360, 1100)?.Name); // the item bar is blocked too
         g.Settle();
         Assert.Equal(3, catCanToruOpen);
         Assert.Equal((-110f, 660f), g.At("itemBoxImage04"));
         CellShown(g, 1, 2, 1280);
-        Assert.Contains(22, g.Sound.Played);
+        Assert.Contains(OtoNum.otoCanOpen, Sounds(g));
     }
 
     [Fact]
@@ -171,7 +214,10 @@ public class ItemBarTests
         g.Press("ItemScript.ItemBoxButtonClick04");       // select the open can: the dish stays open
         Assert.Equal((3, 2), (saraToru, catCanToruOpen));
         CellShown(g, 2, 1, 0);
+        int flushes = g.Prefs.FlushCount;
         g.Press("ItemScript.AnimeOn_UraOmate_ButtonClick");
+        // The four stores reach the disk together, with one flush.
+        Assert.Equal(flushes + 1, g.Prefs.FlushCount);
         Assert.Equal(new Dictionary<string, int> { ["saraToruSave"] = 4, ["catCanToruOpenSave"] = 4, ["saraOnMealToruSave"] = 1, ["catCanEnptyToruSave"] = 1 },
             g.Prefs.Flushed);
         g.Settle();
