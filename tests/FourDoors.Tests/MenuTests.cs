@@ -4,6 +4,7 @@ using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
 using FourDoors.Game.State;
 using Xunit;
+using static FourDoors.Game.Presentation.OtoScript;
 
 namespace FourDoors.Tests;
 
@@ -25,7 +26,7 @@ public class MenuTests
         g.Settle();
         Assert.False(g.Visible("menuImage"));
         Assert.True(g.Visible("menuButton"));
-        Assert.Equal(new[] { 8, 9 }, g.Sound.Played);
+        Assert.Equal(new[] { OtoNum.otoMenuIn, OtoNum.otoMenuOut }, g.Sound.Played.Select(n => (OtoNum)n));
         Assert.Equal(new[] { "MenuIn", "MenuOut" }, g.Get<MenuScript>().menuAnimator01.History);
     }
 
