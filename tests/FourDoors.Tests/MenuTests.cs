@@ -18,9 +18,12 @@ public class MenuTests
         g.Press("menuButton");
         Assert.Equal(1, MenuScript.menuNo);
         Assert.Equal("menuCoverImage", g.Host.HitTest(360, 640)?.Name);
+        Assert.True(g.Visible("menuInOutAnime"));
+        Assert.False(g.Visible("menuButton"));
         g.Settle();
         Assert.True(g.Visible("menuImage"));
         Assert.False(g.Visible("menuInOutAnime"));
+        Assert.False(g.Visible("menuButton")); // the open menu has its own close control
         g.Press("menuCloseButton");
         Assert.Equal(0, MenuScript.menuNo);
         g.Settle();
@@ -40,8 +43,11 @@ public class MenuTests
             settle
             press MenuScript.PanelOpen
             press MenuScript.NoBUtton
+            expect hidden menuObject01
             press MenuScript.PanelOpen
             press MenuScript.ClearYesButton
+            expect hidden menuObject01
+            expect visible clearLightAnime
             settle
             expect scene TitleScene
             press TitleEndingScript.OpenCloseButtonClick
