@@ -102,14 +102,27 @@ public class ItemBarTests
         Assert.True(g.Visible("menuButton"));
     }
 
-    [Fact]
-    public void A_sheet_number_out_of_range_shows_only_the_frame()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)] // no item uses the third sheet, but it works as the other two
+    [InlineData(4)] // out of range: only the frame shows, the windows stay as they were
+    public void A_cell_shows_in_its_sheets_window_alone_and_clearing_hides_every_window(int sheet)
     {
         var g = new TestGame();
-        g.Get<ItemScript>().RectItemMove(4, 2, 0);
+        var items = g.Get<ItemScript>();
+        for (int s = 1; s <= 3; s++) g.Node($"itemUpImage0{s}").SetActive(s != sheet); // each window the other way round
+        uraOmote = 2;
+        items.RectItemMove(sheet, 2, 1280);
         Assert.True(g.Visible("itemUpCloseButton"));
         Assert.True(g.Visible("itemMaskObject"));
+        for (int s = 1; s <= 3; s++) Assert.Equal(sheet == s || sheet > 3, g.Visible($"itemUpImage0{s}"));
+        if (sheet <= 3) Assert.Equal((-1440f, 1280f), g.At($"rectItemImage0{sheet}"));
+        items.UpItemFalse();
         for (int s = 1; s <= 3; s++) Assert.False(g.Visible($"itemUpImage0{s}"));
+        Assert.False(g.Visible("itemMaskObject"));
+        Assert.True(g.Visible("itemUpCloseButton"));
+        Assert.Equal(0, uraOmote);
     }
 
     private static TestGame OpenCloseUp(int slot, params (string, int)[] store)
@@ -135,6 +148,41 @@ public class ItemBarTests
         Assert.Equal(0, uraOmote);
         CellShown(g, 1, 0, 0);
         Assert.Single(Sounds(g), OtoNum.otoShuNobiru);
+    }
+
+    [Theory]
+    // (slot, key, front: sheet, column, row; back: sheet, column, row)
+    [InlineData(4, "switchToruSave", 1, 5, 0, 1, 6, 0)]
+    [InlineData(2, "specialBowToruSave", 2, 1, 1280, 2, 2, 1280)]
+    [InlineData(5, "pleartToruSave", 1, 0, 1280, 1, 1, 1280)]
+    [InlineData(4, "catCanToruSave", 1, 2, 0, 1, 5, 1280)]
+    public void Turning_an_item_shows_its_back_then_its_front(int slot, string key, int s0, int c0, float r0, int s1, int c1, float r1)
+    {
+        var g = OpenCloseUp(slot, (key, 1));
+        CellShown(g, s0, c0, r0);
+        g.Press(Turn);
+        Assert.Equal(1, uraOmote);
+        CellShown(g, s1, c1, r1);
+        g.Press(Turn);
+        Assert.Equal(0, uraOmote);
+        CellShown(g, s0, c0, r0);
+        Assert.Equal(1, g.Prefs.FlushCount); // only the test's own store
+    }
+
+    [Fact]
+    public void Opening_another_items_close_up_from_the_bar_puts_the_open_one_back_and_starts_on_the_new_ones_front()
+    {
+        var g = OpenCloseUp(2, ("bowToruSave", 1), ("pleartToruSave", 1));
+        g.Press(Turn);
+        g.Press("ItemScript.ItemBoxButtonClick05"); // selected; the pole's back stays up
+        Assert.Equal((3, 2), (bowToru, pleartToru));
+        CellShown(g, 1, 1, 0);
+        g.Press("ItemScript.ItemBoxButtonClick05");
+        Assert.Equal((1, 3), (bowToru, pleartToru));
+        CellShown(g, 1, 0, 1280);
+        g.Press(Turn);
+        Assert.Equal(1, uraOmote);
+        CellShown(g, 1, 1, 1280);
     }
 
     [Fact]
@@ -195,6 +243,8 @@ public class ItemBarTests
         g.Script("press ItemScript.ItemBoxButtonClick04\npress ItemScript.ItemBoxButtonClick04");
         int flushes = g.Prefs.FlushCount;
         g.Press("ItemScript.CatCanAkeruButtonClick");
+        Assert.True(g.Visible("itemAnimeObject01"));
+        Assert.False(g.Visible("itemUpImage01") || g.Visible("itemUpImage02"));
         Assert.Equal((4, 1), (g.Prefs.Flushed["catCanFutatukiToruSave"], g.Prefs.Flushed["catCanToruOpenSave"]));
         Assert.Equal(flushes + 1, g.Prefs.FlushCount); // both stores close with one flush
         Assert.Equal("itemCoverImage", g.Host.HitTest(360, 1100)?.Name); // the item bar is blocked too
@@ -218,6 +268,8 @@ public class ItemBarTests
         g.Press("ItemScript.AnimeOn_UraOmate_ButtonClick");
         // The four stores reach the disk together, with one flush.
         Assert.Equal(flushes + 1, g.Prefs.FlushCount);
+        Assert.True(g.Visible("itemAnimeObject01"));
+        Assert.False(g.Visible("itemMaskObject") || g.Visible("itemUpImage02"));
         Assert.Equal(new Dictionary<string, int> { ["saraToruSave"] = 4, ["catCanToruOpenSave"] = 4, ["saraOnMealToruSave"] = 1, ["catCanEnptyToruSave"] = 1 },
             g.Prefs.Flushed);
         g.Settle();
