@@ -58,6 +58,10 @@ public class HintTests
         Assert.True(g.Visible($"hintImage0{strip}"));
         Assert.Equal((x, y), Strip(g, strip));
         Assert.Contains(g.Host.DrawList(), d => d.Art == $"hints/hint{step:00}" && !d.Rect.Intersect(d.Clip).IsEmpty);
+        // Closing hides the strip itself, not only the mask, so it cannot lie over a later hint on another strip.
+        g.Press("HintScript.HintCloseButtonClick");
+        Assert.False(g.Visible("hintMaskObject"));
+        Assert.False(g.Node($"hintImage0{strip}").Active);
     }
 
     [Fact]
