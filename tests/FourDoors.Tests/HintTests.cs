@@ -65,6 +65,30 @@ public class HintTests
     }
 
     [Fact]
+    public void The_chain_follows_the_walkthrough_one_flag_a_step()
+    {
+        // Named here rather than taken from the chain itself, so two steps swapped there show.
+        string[] chain =
+        {
+            "redSoutiOwaru", "switchTorituketa", "keySasu", "blueRightSoutiOwaru", "blueKousiOwaru", "bowToru", "redSoutiSagaru",
+            "redBowTobikataHintMita", "pleartToru", "redScondRoomSoutiOwaru", "potachiToru", "greenWestButtonOwaru", "pleartTwoToru",
+            "pleartTwoHintMita", "redYokoIdouSoutiOwaru", "greenEastButtonOwaru", "redCanOpenSoutiCanOku", "catCanFutatukiToru",
+            "catCanToruOpen", "saraToru", "saraOnMealToru", "canNageruHintMita", "blueCenterDeru", "blueRoomCenterHajimeteOk",
+            "redDrakRoomHazjimeteIn", "darkFourLightDeru", "colorLightNumberOwaru", "poolBowSasu", "specialBowToru", "specialBowSasu",
+        };
+        var g = new TestGame();
+        var hint = g.Get<HintScript>();
+        for (int step = 1; step <= chain.Length; step++)
+        {
+            hint.HintImageTrue();
+            Assert.True(step == ItemScript.hintMitaNo, $"step {step} waits for {chain[step - 1]}, got {ItemScript.hintMitaNo}");
+            typeof(ItemScript).GetField(chain[step - 1])!.SetValue(null, 4);
+        }
+        hint.HintImageTrue();
+        Assert.True(g.Visible("sorryImage"));
+    }
+
+    [Fact]
     public void A_step_reached_out_of_order_is_skipped_and_an_earlier_pending_one_comes_first()
     {
         var g = new TestGame();
