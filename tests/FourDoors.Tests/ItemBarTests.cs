@@ -51,6 +51,35 @@ public class ItemBarTests
         Assert.Equal((0f, 0f), g.At("itemBoxImage01"));
     }
 
+    [Theory]
+    // (item, its flag, slot; the cell its close-up opens on: sheet, column, row)
+    [InlineData(ItemBoxImageNum.keyNum, "keyToru", 1, 2, 3, 1280)]
+    [InlineData(ItemBoxImageNum.potachiNum, "potachiToru", 1, 1, 3, 0)]
+    [InlineData(ItemBoxImageNum.bowNum, "bowToru", 2, 1, 0, 0)]
+    [InlineData(ItemBoxImageNum.specialBowNum, "specialBowToru", 2, 2, 1, 1280)]
+    [InlineData(ItemBoxImageNum.meganeNum, "meganeToru", 3, 1, 4, 0)]
+    [InlineData(ItemBoxImageNum.switchNum, "switchToru", 4, 1, 5, 0)]
+    [InlineData(ItemBoxImageNum.catCanNum, "catCanToru", 4, 1, 2, 0)]
+    [InlineData(ItemBoxImageNum.catCanFutatukiNum, "catCanFutatukiToru", 4, 2, 2, 0)]
+    [InlineData(ItemBoxImageNum.catCanOpenNum, "catCanToruOpen", 4, 1, 2, 1280)]
+    [InlineData(ItemBoxImageNum.catCanEmptyNum, "catCanEnptyToru", 4, 2, 5, 0)]
+    [InlineData(ItemBoxImageNum.paperNum, "paperToru", 4, 2, 6, 0)]
+    [InlineData(ItemBoxImageNum.pleartNum, "pleartToru", 5, 1, 0, 1280)]
+    [InlineData(ItemBoxImageNum.pleartTwoNum, "pleartTwoToru", 5, 1, 6, 1280)]
+    [InlineData(ItemBoxImageNum.saraNum, "saraToru", 5, 2, 1, 0)]
+    [InlineData(ItemBoxImageNum.saraOnMealNum, "saraOnMealToru", 5, 2, 4, 0)]
+    public void Every_item_is_selected_in_its_own_slot_and_opens_on_its_front(ItemBoxImageNum item, string flag, int slot, int sheet, int column, float row)
+    {
+        var g = new TestGame(prefs: TestGame.Store((Key(flag), 1)));
+        g.Press($"ItemScript.ItemBoxButtonClick0{slot}");
+        Assert.Equal(2, Flag(flag));
+        Assert.Equal((-220f, (int)item * 110f), g.At($"itemBoxImage0{slot}"));
+        g.Press($"ItemScript.ItemBoxButtonClick0{slot}");
+        Assert.Equal(3, Flag(flag));
+        Assert.Equal((-110f, (int)item * 110f), g.At($"itemBoxImage0{slot}"));
+        CellShown(g, sheet, column, row);
+    }
+
     public static TheoryData<int, string, string, ItemBoxImageNum> SlotNeighbours => new()
     {
         // (slot, an item, the item after it in the slot's order)
