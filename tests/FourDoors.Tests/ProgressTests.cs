@@ -27,7 +27,7 @@ public class ProgressTests
         Assert.Equal(Irregular, irregular);
     }
 
-    // The key each stored field is paired with, read off the fields themselves rather than the table that restores them.
+    // Every other stored field's key is its name followed by "Save".
     private static readonly Dictionary<string, string> Irregular = new()
     {
         ["keySasu"] = "keySasuSaveSave", ["keyToru"] = "KeyToruSave",
@@ -42,6 +42,7 @@ public class ProgressTests
     public void Every_stored_key_is_restored_into_the_field_it_belongs_to()
     {
         // A distinct value per key shows any key read into the wrong field. Item values avoid 1 so no slot moves.
+        // The pairs come from the fields themselves, not from the table that restores them.
         var keyOf = StoredFields().ToDictionary(f => f.Name, f => Irregular.GetValueOrDefault(f.Name, f.Name + "Save"));
         Assert.Equal(53, keyOf.Count);
         var values = keyOf.Values.Select((k, i) => (Key: k, Value: 100 + i)).ToDictionary(v => v.Key, v => v.Value);
