@@ -2,7 +2,6 @@ using FourDoors.Game.Ads;
 using FourDoors.Game.Hints;
 using FourDoors.Game.Inventory;
 using FourDoors.Game.Platform;
-using FourDoors.Game.State;
 using Xunit;
 
 namespace FourDoors.Tests;

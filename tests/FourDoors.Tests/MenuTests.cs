@@ -1,5 +1,4 @@
 using System.Reflection;
-using FourDoors.Game.Inventory;
 using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
 using FourDoors.Game.State;
