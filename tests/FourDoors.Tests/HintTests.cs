@@ -2,7 +2,6 @@ using FourDoors.Game.Ads;
 using FourDoors.Game.Hints;
 using FourDoors.Game.Inventory;
 using FourDoors.Game.Platform;
-using FourDoors.Game.State;
 using Xunit;
 
 namespace FourDoors.Tests;
@@ -58,6 +57,34 @@ public class HintTests
         Assert.True(g.Visible($"hintImage0{strip}"));
         Assert.Equal((x, y), Strip(g, strip));
         Assert.Contains(g.Host.DrawList(), d => d.Art == $"hints/hint{step:00}" && !d.Rect.Intersect(d.Clip).IsEmpty);
+        // Closing hides the strip itself, not only the mask, so it cannot lie over a later hint on another strip.
+        g.Press("HintScript.HintCloseButtonClick");
+        Assert.False(g.Visible("hintMaskObject"));
+        Assert.False(g.Node($"hintImage0{strip}").Active);
+    }
+
+    [Fact]
+    public void The_chain_follows_the_walkthrough_one_flag_a_step()
+    {
+        // Named here rather than taken from the chain itself, so two steps swapped there show.
+        string[] chain =
+        {
+            "redSoutiOwaru", "switchTorituketa", "keySasu", "blueRightSoutiOwaru", "blueKousiOwaru", "bowToru", "redSoutiSagaru",
+            "redBowTobikataHintMita", "pleartToru", "redScondRoomSoutiOwaru", "potachiToru", "greenWestButtonOwaru", "pleartTwoToru",
+            "pleartTwoHintMita", "redYokoIdouSoutiOwaru", "greenEastButtonOwaru", "redCanOpenSoutiCanOku", "catCanFutatukiToru",
+            "catCanToruOpen", "saraToru", "saraOnMealToru", "canNageruHintMita", "blueCenterDeru", "blueRoomCenterHajimeteOk",
+            "redDrakRoomHazjimeteIn", "darkFourLightDeru", "colorLightNumberOwaru", "poolBowSasu", "specialBowToru", "specialBowSasu",
+        };
+        var g = new TestGame();
+        var hint = g.Get<HintScript>();
+        for (int step = 1; step <= chain.Length; step++)
+        {
+            hint.HintImageTrue();
+            Assert.True(step == ItemScript.hintMitaNo, $"step {step} waits for {chain[step - 1]}, got {ItemScript.hintMitaNo}");
+            typeof(ItemScript).GetField(chain[step - 1])!.SetValue(null, 4);
+        }
+        hint.HintImageTrue();
+        Assert.True(g.Visible("sorryImage"));
     }
 
     [Fact]
@@ -75,24 +102,43 @@ public class HintTests
     }
 
     [Fact]
-    public void With_every_step_reached_a_bought_hint_is_the_sorry_picture_and_the_number_is_kept()
+    public void With_every_step_reached_a_bought_hint_is_the_sorry_picture_and_the_number_is_kept_and_stored()
     {
-        var g = new TestGame(prefs: TestGame.Store(("hintMitaNoSave", 29)));
+        var g = new TestGame();
         foreach (var f in HintScript.StepFlags) f() = 5000;
+        ItemScript.hintMitaNo = 29; // known in memory only, so the store shows what the sorry path writes
+        int flushes = g.Prefs.FlushCount;
         g.Script("press hintButton\npress HintScript.HintYesButton\nexpect visible sorryImage\nexpect hidden hintMaskObject");
+        Assert.Equal(29, ItemScript.hintMitaNo);
         Assert.Equal(29, g.Prefs.Flushed["hintMitaNoSave"]);
+        Assert.Equal(flushes + 1, g.Prefs.FlushCount);
         g.Press("HintScript.HintCloseButtonClick");
         Assert.False(g.Visible("sorryImage"));
     }
 
+    public static TheoryData<int> AllSteps => new(Enumerable.Range(1, HintScript.StepCount));
+
     [Theory]
-    [InlineData(4, "blueKabeHintMita")]
-    [InlineData(10, "redKazasuHintMita")]
-    public void Seeing_hint_4_or_10_again_counts_as_seeing_its_clue(int step, string clue)
+    [MemberData(nameof(AllSteps))]
+    public void Seeing_a_bought_hint_again_marks_its_clue_seen_only_for_steps_1_4_and_10(int step)
     {
         var g = new TestGame(prefs: TestGame.Store(("hintMitaNoSave", step)));
+        int flushes = g.Prefs.FlushCount;
         g.Press("hintButton");
-        Assert.Equal(5000, g.Prefs.Flushed[clue + "Save"]);
+        // Fourteen pictures a strip, seven a row.
+        int strip = (step - 1) / 14 + 1;
+        Assert.True(g.Visible($"hintImage0{strip}"));
+        Assert.Equal(((step - 1) % 7 * -720f, (step - 1) / 7 % 2 * 1280f), Strip(g, strip));
+        Assert.False(g.Visible("adYesNoPanel"));
+        string? clue = step switch { 1 => "redSoutiHintMita", 4 => "blueKabeHintMita", 10 => "redKazasuHintMita", _ => null };
+        var clues = new Dictionary<string, int>
+        {
+            ["redSoutiHintMita"] = ItemScript.redSoutiHintMita, ["blueKabeHintMita"] = ItemScript.blueKabeHintMita,
+            ["redKazasuHintMita"] = ItemScript.redKazasuHintMita,
+        };
+        Assert.All(clues, c => Assert.Equal(c.Key == clue ? 5000 : 0, c.Value));
+        if (clue != null) Assert.Equal(5000, g.Prefs.Flushed[clue + "Save"]);
+        Assert.Equal(flushes + (clue == null ? 0 : 1), g.Prefs.FlushCount);
     }
 
     [Fact]

@@ -1,12 +1,15 @@
 using FourDoors.Game.Inventory;
 using Xunit;
 using static FourDoors.Game.Inventory.ItemScript;
+using static FourDoors.Game.Presentation.OtoScript;
 
 namespace FourDoors.Tests;
 
 /// <summary>The item bar and the close-up, pressed as a player presses them.</summary>
 public class ItemBarTests
 {
+    private static List<OtoNum> Sounds(TestGame g) => g.Sound.Played.Select(n => (OtoNum)n).ToList();
+
     private static void CellShown(TestGame g, int sheet, int column, float row)
     {
         for (int s = 1; s <= 3; s++) Assert.Equal(s == sheet, g.Visible($"itemUpImage0{s}"));
@@ -25,7 +28,7 @@ public class ItemBarTests
         Assert.Empty(g.Sound.Played);
         g.Press("ItemScript.ItemBoxButtonClick01");
         Assert.Equal(3, keyToru);
-        Assert.Equal(new[] { 4 }, g.Sound.Played);
+        Assert.Equal(new[] { OtoNum.otoWindowOpen }, Sounds(g));
         Assert.Equal((-110f, 1540f), g.At("itemBoxImage01"));
         CellShown(g, 2, 3, 1280);
         Assert.Contains(g.Host.DrawList(), d => d.Art == "closeups/key" && !d.Rect.Intersect(d.Clip).IsEmpty);
@@ -48,6 +51,72 @@ public class ItemBarTests
         Assert.Equal((0f, 0f), g.At("itemBoxImage01"));
     }
 
+    [Theory]
+    // (item, its flag, slot; the cell its close-up opens on: sheet, column, row)
+    [InlineData(ItemBoxImageNum.keyNum, "keyToru", 1, 2, 3, 1280)]
+    [InlineData(ItemBoxImageNum.potachiNum, "potachiToru", 1, 1, 3, 0)]
+    [InlineData(ItemBoxImageNum.bowNum, "bowToru", 2, 1, 0, 0)]
+    [InlineData(ItemBoxImageNum.specialBowNum, "specialBowToru", 2, 2, 1, 1280)]
+    [InlineData(ItemBoxImageNum.meganeNum, "meganeToru", 3, 1, 4, 0)]
+    [InlineData(ItemBoxImageNum.switchNum, "switchToru", 4, 1, 5, 0)]
+    [InlineData(ItemBoxImageNum.catCanNum, "catCanToru", 4, 1, 2, 0)]
+    [InlineData(ItemBoxImageNum.catCanFutatukiNum, "catCanFutatukiToru", 4, 2, 2, 0)]
+    [InlineData(ItemBoxImageNum.catCanOpenNum, "catCanToruOpen", 4, 1, 2, 1280)]
+    [InlineData(ItemBoxImageNum.catCanEmptyNum, "catCanEnptyToru", 4, 2, 5, 0)]
+    [InlineData(ItemBoxImageNum.paperNum, "paperToru", 4, 2, 6, 0)]
+    [InlineData(ItemBoxImageNum.pleartNum, "pleartToru", 5, 1, 0, 1280)]
+    [InlineData(ItemBoxImageNum.pleartTwoNum, "pleartTwoToru", 5, 1, 6, 1280)]
+    [InlineData(ItemBoxImageNum.saraNum, "saraToru", 5, 2, 1, 0)]
+    [InlineData(ItemBoxImageNum.saraOnMealNum, "saraOnMealToru", 5, 2, 4, 0)]
+    public void Every_item_is_selected_in_its_own_slot_and_opens_on_its_front(ItemBoxImageNum item, string flag, int slot, int sheet, int column, float row)
+    {
+        var g = new TestGame(prefs: TestGame.Store((Key(flag), 1)));
+        g.Press($"ItemScript.ItemBoxButtonClick0{slot}");
+        Assert.Equal(2, Flag(flag));
+        Assert.Equal((-220f, (int)item * 110f), g.At($"itemBoxImage0{slot}"));
+        g.Press($"ItemScript.ItemBoxButtonClick0{slot}");
+        Assert.Equal(3, Flag(flag));
+        Assert.Equal((-110f, (int)item * 110f), g.At($"itemBoxImage0{slot}"));
+        CellShown(g, sheet, column, row);
+    }
+
+    public static TheoryData<int, string, string, ItemBoxImageNum> SlotNeighbours => new()
+    {
+        // (slot, an item, the item after it in the slot's order)
+        { 1, "keyToru", "potachiToru", ItemBoxImageNum.potachiNum },
+        { 2, "bowToru", "specialBowToru", ItemBoxImageNum.specialBowNum },
+        { 4, "switchToru", "catCanToru", ItemBoxImageNum.catCanNum },
+        { 4, "catCanToru", "catCanFutatukiToru", ItemBoxImageNum.catCanFutatukiNum },
+        { 4, "catCanFutatukiToru", "catCanToruOpen", ItemBoxImageNum.catCanOpenNum },
+        { 4, "catCanToruOpen", "catCanEnptyToru", ItemBoxImageNum.catCanEmptyNum },
+        { 4, "catCanEnptyToru", "paperToru", ItemBoxImageNum.paperNum },
+        { 5, "pleartToru", "pleartTwoToru", ItemBoxImageNum.pleartTwoNum },
+        { 5, "pleartTwoToru", "saraToru", ItemBoxImageNum.saraNum },
+        { 5, "saraToru", "saraOnMealToru", ItemBoxImageNum.saraOnMealNum },
+    };
+
+    private static int Flag(string field) => (int)typeof(ItemScript).GetField(field)!.GetValue(null)!;
+    private static string Key(string field) => field == "keyToru" ? "KeyToruSave" : field + "Save";
+
+    [Theory]
+    [MemberData(nameof(SlotNeighbours))]
+    public void With_two_items_in_a_slot_the_later_one_is_selected_last_and_shows_when_both_are_put_back(
+        int slot, string first, string later, ItemBoxImageNum laterNum)
+    {
+        var g = new TestGame(prefs: TestGame.Store((Key(first), 1), (Key(later), 1), ("meganeToruSave", 1)));
+        // The first is selected, then put back when the later one is: one press ends with the later one held.
+        g.Press($"ItemScript.ItemBoxButtonClick0{slot}");
+        Assert.Equal((1, 2), (Flag(first), Flag(later)));
+        Assert.Equal((-220f, (int)laterNum * 110f), g.At($"itemBoxImage0{slot}"));
+        g.Press($"ItemScript.ItemBoxButtonClick0{slot}"); // and again: the later one is still the one held
+        Assert.Equal((1, 2), (Flag(first), Flag(later)));
+        // Selecting the glasses puts both back; the later one's picture is set last.
+        g.Press("ItemScript.ItemBoxButtonClick03");
+        Assert.Equal((1, 1, 2), (Flag(first), Flag(later), meganeToru));
+        Assert.Equal((-110f, (int)laterNum * 110f), g.At($"itemBoxImage0{slot}"));
+        Assert.Empty(g.Sound.Played);
+    }
+
     [Fact]
     public void Closing_puts_every_item_back_hides_the_close_up_and_shows_the_menu_button()
     {
@@ -62,14 +131,27 @@ public class ItemBarTests
         Assert.True(g.Visible("menuButton"));
     }
 
-    [Fact]
-    public void A_sheet_number_out_of_range_shows_only_the_frame()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)] // no item uses the third sheet, but it works as the other two
+    [InlineData(4)] // out of range: only the frame shows, the windows stay as they were
+    public void A_cell_shows_in_its_sheets_window_alone_and_clearing_hides_every_window(int sheet)
     {
         var g = new TestGame();
-        g.Get<ItemScript>().RectItemMove(4, 2, 0);
+        var items = g.Get<ItemScript>();
+        for (int s = 1; s <= 3; s++) g.Node($"itemUpImage0{s}").SetActive(s != sheet); // each window the other way round
+        uraOmote = 2;
+        items.RectItemMove(sheet, 2, 1280);
         Assert.True(g.Visible("itemUpCloseButton"));
         Assert.True(g.Visible("itemMaskObject"));
+        for (int s = 1; s <= 3; s++) Assert.Equal(sheet == s || sheet > 3, g.Visible($"itemUpImage0{s}"));
+        if (sheet <= 3) Assert.Equal((-1440f, 1280f), g.At($"rectItemImage0{sheet}"));
+        items.UpItemFalse();
         for (int s = 1; s <= 3; s++) Assert.False(g.Visible($"itemUpImage0{s}"));
+        Assert.False(g.Visible("itemMaskObject"));
+        Assert.True(g.Visible("itemUpCloseButton"));
+        Assert.Equal(0, uraOmote);
     }
 
     private static TestGame OpenCloseUp(int slot, params (string, int)[] store)
@@ -90,11 +172,46 @@ public class ItemBarTests
         g.Press(Turn);
         Assert.Equal(1, uraOmote);
         CellShown(g, 1, 1, 0);
-        Assert.Equal(29, g.Sound.Played[^1]);
+        Assert.Equal(OtoNum.otoShuNobiru, Sounds(g)[^1]);
         g.Press(Turn);
         Assert.Equal(0, uraOmote);
         CellShown(g, 1, 0, 0);
-        Assert.Single(g.Sound.Played, 29);
+        Assert.Single(Sounds(g), OtoNum.otoShuNobiru);
+    }
+
+    [Theory]
+    // (slot, key, front: sheet, column, row; back: sheet, column, row)
+    [InlineData(4, "switchToruSave", 1, 5, 0, 1, 6, 0)]
+    [InlineData(2, "specialBowToruSave", 2, 1, 1280, 2, 2, 1280)]
+    [InlineData(5, "pleartToruSave", 1, 0, 1280, 1, 1, 1280)]
+    [InlineData(4, "catCanToruSave", 1, 2, 0, 1, 5, 1280)]
+    public void Turning_an_item_shows_its_back_then_its_front(int slot, string key, int s0, int c0, float r0, int s1, int c1, float r1)
+    {
+        var g = OpenCloseUp(slot, (key, 1));
+        CellShown(g, s0, c0, r0);
+        g.Press(Turn);
+        Assert.Equal(1, uraOmote);
+        CellShown(g, s1, c1, r1);
+        g.Press(Turn);
+        Assert.Equal(0, uraOmote);
+        CellShown(g, s0, c0, r0);
+        Assert.Equal(1, g.Prefs.FlushCount); // only the test's own store
+    }
+
+    [Fact]
+    public void Opening_another_items_close_up_from_the_bar_puts_the_open_one_back_and_starts_on_the_new_ones_front()
+    {
+        var g = OpenCloseUp(2, ("bowToruSave", 1), ("pleartToruSave", 1));
+        g.Press(Turn);
+        g.Press("ItemScript.ItemBoxButtonClick05"); // selected; the pole's back stays up
+        Assert.Equal((3, 2), (bowToru, pleartToru));
+        CellShown(g, 1, 1, 0);
+        g.Press("ItemScript.ItemBoxButtonClick05");
+        Assert.Equal((1, 3), (bowToru, pleartToru));
+        CellShown(g, 1, 0, 1280);
+        g.Press(Turn);
+        Assert.Equal(1, uraOmote);
+        CellShown(g, 1, 1, 1280);
     }
 
     [Fact]
@@ -152,14 +269,19 @@ public class ItemBarTests
         g.Press("ItemScript.CanTopUpButtonClick");
         CellShown(g, 2, 3, 0);
         g.Press("itemUpCloseButton");
-        g.Script("press ItemScript.ItemBoxButtonClick04\npress ItemScript.ItemBoxButtonClick04\npress ItemScript.CatCanAkeruButtonClick");
+        g.Script("press ItemScript.ItemBoxButtonClick04\npress ItemScript.ItemBoxButtonClick04");
+        int flushes = g.Prefs.FlushCount;
+        g.Press("ItemScript.CatCanAkeruButtonClick");
+        Assert.True(g.Visible("itemAnimeObject01"));
+        Assert.False(g.Visible("itemUpImage01") || g.Visible("itemUpImage02"));
         Assert.Equal((4, 1), (g.Prefs.Flushed["catCanFutatukiToruSave"], g.Prefs.Flushed["catCanToruOpenSave"]));
+        Assert.Equal(flushes + 1, g.Prefs.FlushCount); // both stores close with one flush
         Assert.Equal("itemCoverImage", g.Host.HitTest(360, 1100)?.Name); // the item bar is blocked too
         g.Settle();
         Assert.Equal(3, catCanToruOpen);
         Assert.Equal((-110f, 660f), g.At("itemBoxImage04"));
         CellShown(g, 1, 2, 1280);
-        Assert.Contains(22, g.Sound.Played);
+        Assert.Contains(OtoNum.otoCanOpen, Sounds(g));
     }
 
     [Fact]
@@ -171,7 +293,12 @@ public class ItemBarTests
         g.Press("ItemScript.ItemBoxButtonClick04");       // select the open can: the dish stays open
         Assert.Equal((3, 2), (saraToru, catCanToruOpen));
         CellShown(g, 2, 1, 0);
+        int flushes = g.Prefs.FlushCount;
         g.Press("ItemScript.AnimeOn_UraOmate_ButtonClick");
+        // The four stores reach the disk together, with one flush.
+        Assert.Equal(flushes + 1, g.Prefs.FlushCount);
+        Assert.True(g.Visible("itemAnimeObject01"));
+        Assert.False(g.Visible("itemMaskObject") || g.Visible("itemUpImage02"));
         Assert.Equal(new Dictionary<string, int> { ["saraToruSave"] = 4, ["catCanToruOpenSave"] = 4, ["saraOnMealToruSave"] = 1, ["catCanEnptyToruSave"] = 1 },
             g.Prefs.Flushed);
         g.Settle();

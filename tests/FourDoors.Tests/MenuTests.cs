@@ -1,8 +1,9 @@
-using FourDoors.Game.Inventory;
+using System.Reflection;
 using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
 using FourDoors.Game.State;
 using Xunit;
+using static FourDoors.Game.Presentation.OtoScript;
 
 namespace FourDoors.Tests;
 
@@ -16,15 +17,18 @@ public class MenuTests
         g.Press("menuButton");
         Assert.Equal(1, MenuScript.menuNo);
         Assert.Equal("menuCoverImage", g.Host.HitTest(360, 640)?.Name);
+        Assert.True(g.Visible("menuInOutAnime"));
+        Assert.False(g.Visible("menuButton"));
         g.Settle();
         Assert.True(g.Visible("menuImage"));
         Assert.False(g.Visible("menuInOutAnime"));
+        Assert.False(g.Visible("menuButton")); // the open menu has its own close control
         g.Press("menuCloseButton");
         Assert.Equal(0, MenuScript.menuNo);
         g.Settle();
         Assert.False(g.Visible("menuImage"));
         Assert.True(g.Visible("menuButton"));
-        Assert.Equal(new[] { 8, 9 }, g.Sound.Played);
+        Assert.Equal(new[] { OtoNum.otoMenuIn, OtoNum.otoMenuOut }, g.Sound.Played.Select(n => (OtoNum)n));
         Assert.Equal(new[] { "MenuIn", "MenuOut" }, g.Get<MenuScript>().menuAnimator01.History);
     }
 
@@ -38,8 +42,11 @@ public class MenuTests
             settle
             press MenuScript.PanelOpen
             press MenuScript.NoBUtton
+            expect hidden menuObject01
             press MenuScript.PanelOpen
             press MenuScript.ClearYesButton
+            expect hidden menuObject01
+            expect visible clearLightAnime
             settle
             expect scene TitleScene
             press TitleEndingScript.OpenCloseButtonClick
@@ -54,28 +61,57 @@ public class MenuTests
         Assert.True(g.Visible("redCloseObject"));
     }
 
+    // What the menu's reset puts back: the views, the entered sequences, the wheels, the close-up side and the menu.
+    private static readonly string[] ResetByNonSave =
+    {
+        "KaitenScript.basho", "RedScript.redBasho", "RedScript.takatobiTondaKaisu", "RedScript.canOpenString",
+        "BlueScript.blueBasho", "BlueScript.doorSideNo", "BlueScript.darkRoomInOK", "BlueScript.blueRightSoutiString",
+        "YellowScript.yellowBasho", "YellowScript.posterNo", "GreenScript.greenBasho", "GreenScript.greenWestSoutiString",
+        "GreenScript.greenEastCatButtonString", "GreenScript.poolBowString", "ItemScript.uraOmote",
+        "HairetuScript.redSoutiNum", "HairetuScript.redSoutiX", "HairetuScript.bluePotachiMaeNum", "HairetuScript.bluePotachiMaeX",
+        "HairetuScript.redSecondSoutiNum", "HairetuScript.redSecondSoutiX", "HairetuScript.redYokoMoveNum", "HairetuScript.redYokoMoveY",
+        "HairetuScript.blueCenterSoutiNum", "HairetuScript.blueCenterSoutiX", "HairetuScript.darkUnderSoutiNum",
+        "HairetuScript.darkUnderSoutiX", "MenuScript.menuNo",
+    };
+
+    private static string Name(FieldInfo f) => $"{f.DeclaringType!.Name}.{f.Name}";
+    private static string Show(object? v) => v is int[] a ? $"[{string.Join(", ", a)}]" : $"{v ?? "null"}";
+
+    /// <summary>A value unlike the fresh one; arrays are changed in place, as the wheels change them.</summary>
+    private static object? Dirty(FieldInfo f, object? fresh)
+    {
+        switch (fresh)
+        {
+            case int i: f.SetValue(null, i + 3); break;
+            case bool b: f.SetValue(null, !b); break;
+            case string str: f.SetValue(null, str + "LR"); break;
+            case int[] a: { var live = (int[])f.GetValue(null)!; for (int k = 0; k < live.Length; k++) live[k] = a[k] + 2; break; }
+        }
+        var now = f.GetValue(null);
+        return now is Array arr ? arr.Clone() : now;
+    }
+
     [Fact]
-    public void NonSave_resets_every_room_and_device_but_leaves_progress_and_answers_alone()
+    public void NonSave_sets_the_rooms_devices_close_up_and_menu_back_to_a_new_process_and_leaves_progress_answers_and_ads_alone()
     {
         var g = new TestGame(prefs: TestGame.Store(("bowToruSave", 1)));
-        KaitenScript.basho = 3; RedScript.redBasho = 12; RedScript.canOpenString = "132"; RedScript.takatobiTondaKaisu = 2;
-        BlueScript.blueBasho = 8; BlueScript.doorSideNo = 1; BlueScript.darkRoomInOK = 1; BlueScript.blueRightSoutiString = "TM";
-        YellowScript.yellowBasho = 7; YellowScript.posterNo = 4; GreenScript.greenBasho = 102;
-        GreenScript.greenWestSoutiString = "56"; GreenScript.greenEastCatButtonString = "C"; GreenScript.poolBowString = "RL";
-        ItemScript.uraOmote = 2;
-        HairetuScript.redSoutiNum[3] = 1; HairetuScript.darkUnderSoutiX[1] = -70; HairetuScript.redYokoMoveNum[0] = 2;
-        var oldYoko = HairetuScript.redYokoMoveY;
+        Assert.Equal(ResetByNonSave.Order(), TestGame.Fresh.Select(e => Name(e.Field)).Intersect(ResetByNonSave).Order());
+        var dirty = TestGame.Fresh.Select(e => Dirty(e.Field, e.Value)).ToList();
+        var yoko = (HairetuScript.redYokoMoveNum, HairetuScript.redYokoMoveY);
+        int flushes = g.Prefs.FlushCount;
+
         g.Get<MenuScript>().NonSave();
-        Assert.Equal((1, 0, "", 0), (KaitenScript.basho, RedScript.redBasho, RedScript.canOpenString, RedScript.takatobiTondaKaisu));
-        Assert.Equal((0, 0, 0, ""), (BlueScript.blueBasho, BlueScript.doorSideNo, BlueScript.darkRoomInOK, BlueScript.blueRightSoutiString));
-        Assert.Equal((0, 0, 0), (YellowScript.yellowBasho, YellowScript.posterNo, GreenScript.greenBasho));
-        Assert.Equal("", GreenScript.greenWestSoutiString + GreenScript.greenEastCatButtonString + GreenScript.poolBowString);
-        Assert.Equal(0, ItemScript.uraOmote);
-        Assert.All(HairetuScript.redSoutiNum.Concat(HairetuScript.darkUnderSoutiX), v => Assert.Equal(0, v));
-        Assert.Equal(new[] { 1, 1, 1, 1, 1 }, HairetuScript.redYokoMoveNum);
-        Assert.NotSame(oldYoko, HairetuScript.redYokoMoveY);
-        Assert.Equal("TMTMYSYMTMT", BlueScript.blueRightSoutiStringAnswer);
-        Assert.Equal(1, ItemScript.bowToru);
+
+        // Everything else class-wide (the stored flags, the answers, the ads' once-per-process guards) keeps its value.
+        foreach (var ((field, fresh), was) in TestGame.Fresh.Zip(dirty))
+        {
+            var expected = ResetByNonSave.Contains(Name(field)) ? fresh : was;
+            Assert.True(Show(expected) == Show(field.GetValue(null)), $"{Name(field)}: {Show(field.GetValue(null))}, expected {Show(expected)}");
+        }
+        Assert.NotSame(yoko.redYokoMoveNum, HairetuScript.redYokoMoveNum);
+        Assert.NotSame(yoko.redYokoMoveY, HairetuScript.redYokoMoveY);
+        Assert.Equal(flushes, g.Prefs.FlushCount);
+        Assert.Equal(1, g.Prefs.Flushed["bowToruSave"]);
     }
 
     [Fact]

@@ -60,6 +60,14 @@ public class PresentationTests
         game.Get<GradationScript>().Gradation_Cover_Ture_Trigger_ToTitle_ToEnd(fadeName);
         Assert.True(game.Visible("gradtionCoverImage"));
         Assert.Equal("gradtionCoverImage", game.Host.HitTest(360, 640)?.Name);
+        // The old scene goes out under black, never with a cut.
+        float darkest = 0;
+        for (int i = 0; i < 600 && game.Scene.Name == "MainScene"; i++)
+        {
+            darkest = Math.Max(darkest, game.Host.DrawList().Where(d => d.Node.Path.Contains("gradationObject02")).Sum(d => d.Opacity));
+            game.Frame();
+        }
+        Assert.True(darkest > 0.9f, $"{fadeName} darkens only to {darkest}");
         game.Settle();
         Assert.Equal(scene, game.Scene.Name);
     }
@@ -78,6 +86,47 @@ public class PresentationTests
         Assert.False(cover.Active);
     }
 
+    [Theory]
+    // (handler, argument, both objects shown before, object 1 and 2 and the cover after, triggers fired on animator 1, on animator 2, view fade)
+    [InlineData("AnimeOnlyTrue01", null, false, true, false, true, "", "", "")]
+    [InlineData("AnimeOnlyTrue02", null, false, false, true, true, "", "", "")]
+    [InlineData("AnimeOnlyFalse01", null, true, false, true, true, "", "", "")]
+    [InlineData("AnimeOnlyFalse02", null, true, true, false, true, "", "", "")]
+    [InlineData("Anime01CoverFalse", null, true, false, true, false, "", "", "")]
+    [InlineData("TriggerPush", "Swing", false, false, false, true, "Swing", "", "")]
+    [InlineData("GreenAwaAnimeOnlyTrue", null, false, false, true, true, "", "AwaTate", "")]
+    [InlineData("GradationTure", "GrayToClear", false, false, false, true, "", "", "GrayToClear")]
+    public void The_generic_clip_event_handlers_act_on_what_their_AnimeScript_is_wired_to(string handler, string? arg, bool shownBefore,
+        bool shown1, bool shown2, bool cover, string triggers1, string triggers2, string viewFade)
+    {
+        var game = new TestGame();
+        var b = new SceneBuilder(game.Scene);
+        var one = b.Group(game.Scene.Root, "animeObject01", active: shownBefore);
+        var two = b.Group(game.Scene.Root, "animeObject02", active: shownBefore);
+        var coverImage = b.Cover(game.Scene.Root, "animeCover");
+        coverImage.SetActive(true);
+        AnimatorHandle Animator(string name, params string[] clips)
+        {
+            var a = b.Animator(name);
+            foreach (var c in clips) a.Add(new Clip(c, 0.5f));
+            return a;
+        }
+        var fade = game.Get<GradationScript>();
+        var anime = b.Component(new AnimeScript
+        {
+            animeObject01 = one, animeObject02 = two, animeCoverImage = coverImage, gradationScriptObject = fade,
+            animeAnimator01 = Animator("anime1", "Swing", "AwaTate"), animeAnimator02 = Animator("anime2", "Swing", "AwaTate"),
+        });
+
+        Handlers.Bind(anime, handler, arg)(); // as the clip event calls it
+
+        Assert.Equal((shown1, shown2, cover), (one.Active, two.Active, coverImage.Active));
+        Assert.Equal(triggers1, string.Join(",", anime.animeAnimator01.History));
+        Assert.Equal(triggers2, string.Join(",", anime.animeAnimator02.History));
+        Assert.Equal(viewFade, string.Join(",", fade.gradationAnimator01.History));
+        Assert.Equal(viewFade != "", game.Visible("gradationObject01"));
+    }
+
     [Fact]
     public void Sounds_play_by_number_overlap_and_a_number_out_of_range_plays_nothing()
     {
@@ -89,7 +138,7 @@ public class PresentationTests
         oto.OtoNarasu(OtoNum.otoItemGet);
         oto.OtoNarasu((OtoNum)43);
         oto.OtoNarasu((OtoNum)(-1));
-        Assert.Equal(new[] { 3, 3 }, game.Sound.Played);
+        Assert.Equal(new[] { OtoNum.otoItemGet, OtoNum.otoItemGet }, game.Sound.Played.Select(n => (OtoNum)n));
         Assert.Contains(Debug.Lines, l => l.Contains("43") && l.Contains("out of range"));
     }
 }

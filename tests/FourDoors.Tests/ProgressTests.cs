@@ -24,23 +24,32 @@ public class ProgressTests
         var unstored = fields.Select(f => f.Name).Except(ProgressTable.Stored.Select(e => e.Field));
         Assert.Equal(new[] { "specialBowSasu", "uraOmote" }, unstored.OrderBy(n => n));
         var irregular = ProgressTable.Stored.Where(e => e.Key != e.Field + "Save").ToDictionary(e => e.Field, e => e.Key);
-        Assert.Equal(new Dictionary<string, string>
-        {
-            ["keySasu"] = "keySasuSaveSave", ["keyToru"] = "KeyToruSave",
-            ["eastSoutiHintMiru"] = "EastSoutiHintMiruSave", ["potachiNumberMita"] = "potachiNoMitaSave",
-        }, irregular);
+        Assert.Equal(Irregular, irregular);
     }
 
+    // Every other stored field's key is its name followed by "Save".
+    private static readonly Dictionary<string, string> Irregular = new()
+    {
+        ["keySasu"] = "keySasuSaveSave", ["keyToru"] = "KeyToruSave",
+        ["eastSoutiHintMiru"] = "EastSoutiHintMiruSave", ["potachiNumberMita"] = "potachiNoMitaSave",
+    };
+
+    private static IEnumerable<FieldInfo> StoredFields() =>
+        typeof(ItemScript).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(int) && !f.IsLiteral && f.Name is not ("specialBowSasu" or "uraOmote"));
+
     [Fact]
-    public void Every_stored_key_is_restored_into_its_own_flag()
+    public void Every_stored_key_is_restored_into_the_field_it_belongs_to()
     {
         // A distinct value per key shows any key read into the wrong field. Item values avoid 1 so no slot moves.
-        var values = ProgressTable.Stored.Select((e, i) => (e.Key, Value: 100 + i)).ToArray();
-        var game = new TestGame(prefs: TestGame.Store(values));
-        foreach (var (e, i) in ProgressTable.Stored.Select((e, i) => (e, i)))
-            Assert.True(100 + i == e.Flag(), $"{e.Field} from {e.Key}");
-        Assert.Equal(values.Single(v => v.Key == "keySasuSaveSave").Value, ItemScript.keySasu);
-        Assert.Equal(values.Single(v => v.Key == "potachiNoMitaSave").Value, ItemScript.potachiNumberMita);
+        // The pairs come from the fields themselves, not from the table that restores them.
+        var keyOf = StoredFields().ToDictionary(f => f.Name, f => Irregular.GetValueOrDefault(f.Name, f.Name + "Save"));
+        Assert.Equal(53, keyOf.Count);
+        var values = keyOf.Values.Select((k, i) => (Key: k, Value: 100 + i)).ToDictionary(v => v.Key, v => v.Value);
+        var game = new TestGame(prefs: TestGame.Store(values.Select(v => (v.Key, v.Value)).ToArray()));
+        foreach (var f in StoredFields())
+            Assert.True(values[keyOf[f.Name]] == (int)f.GetValue(null)!, $"{f.Name} should hold {keyOf[f.Name]}");
+        Assert.Equal((0, 0), (ItemScript.specialBowSasu, ItemScript.uraOmote));
         Assert.Equal(0, game.Node("itemBoxImage01").Rect.X);
     }
 
@@ -63,10 +72,13 @@ public class ProgressTests
         { new[] { "potachiToruSave", "KeyToruSave" }, 1, 0 },
         { new[] { "bowToruSave", "specialBowToruSave" }, 2, 1430 },
         { new[] { "meganeToruSave" }, 3, 110 },
-        { new[] { "catCanToruOpenSave", "catCanFutatukiToruSave" }, 4, 880 },
         { new[] { "switchToruSave", "catCanToruSave" }, 4, 330 },
+        { new[] { "catCanToruSave", "catCanToruOpenSave" }, 4, 660 },
+        { new[] { "catCanToruOpenSave", "catCanFutatukiToruSave" }, 4, 880 },
+        { new[] { "catCanFutatukiToruSave", "catCanEnptyToruSave" }, 4, 1210 },
         { new[] { "catCanEnptyToruSave", "paperToruSave" }, 4, 1320 },
         { new[] { "pleartToruSave", "pleartTwoToruSave" }, 5, 770 },
+        { new[] { "pleartTwoToruSave", "saraToruSave" }, 5, 990 },
         { new[] { "saraToruSave", "saraOnMealToruSave" }, 5, 1100 },
     };
 

@@ -1,8 +1,8 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using FourDoors.Game.Automation;
-using FourDoors.Game.Inventory;
 using FourDoors.Game.Platform;
 using FourDoors.Game.Scenes;
-using FourDoors.Game.State;
 
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
 
@@ -47,14 +47,31 @@ public sealed partial class TestGame
         return p;
     }
 
+    /// <summary>
+    /// Every class-wide field of the game's components as this process found them, read when the test assembly
+    /// loads, before any test has changed one. Arrays are kept as copies, so a test that turns a wheel leaves them alone.
+    /// </summary>
+    internal static IReadOnlyList<(FieldInfo Field, object? Value)> Fresh { get; } = ReadFresh();
+
+    private static List<(FieldInfo, object?)> ReadFresh() =>
+        typeof(Component).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(Component)))
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsLiteral && !f.IsInitOnly)
+            .Select(f => (f, Copy(f.GetValue(null))))
+            .ToList();
+
+    private static object? Copy(object? value) => value is Array a ? a.Clone() : value;
+
+    // Module load comes before any test code, so the values read are those a new process starts with.
+    [ModuleInitializer]
+    internal static void ReadFreshStateFirst() => _ = Fresh;
+
     /// <summary>The class-wide state as a new process has it.</summary>
     public static void ProcessStart()
     {
-        foreach (var e in ProgressTable.Stored) e.Flag() = 0;
-        ItemScript.specialBowSasu = 0;
-        ItemScript.uraOmote = 0;
-        // The menu's reset sets the rooms, devices and menu to exactly their process-start values.
-        new MenuScript().NonSave();
+        // Not through the menu's reset: a fault there must not hide in every test's fresh start.
+        foreach (var (field, value) in Fresh) field.SetValue(null, Copy(value));
         Game.Ads.RewardedAdScript.ResetProcessState();
         Game.Ads.BannerAdScript.ResetProcessState();
     }

@@ -1,6 +1,7 @@
 using FourDoors.Game.Inventory;
 using FourDoors.Game.State;
 using Xunit;
+using static FourDoors.Game.Presentation.OtoScript;
 
 namespace FourDoors.Tests;
 
@@ -21,7 +22,7 @@ public class TitleEndingTests
         game.Settle();
         Assert.Equal("MainScene", game.Scene.Name);
         Assert.Equal(1, ItemScript.keyToru);
-        Assert.Contains(6, game.Sound.Played);
+        Assert.Contains((int)OtoNum.otoDooropen, game.Sound.Played);
     }
 
     [Fact]
