@@ -45,7 +45,8 @@ public static class CommandLine
         Usage: FourDoors [options]
 
           --data-dir DIR       where progress is kept (default: the user's data folder)
-          --window WxH         initial window size in pixels, e.g. 540x960 (default: fits the screen)
+          --window WxH         initial window size in pixels, e.g. 540x960, at least 180x320
+                               (default: fits the screen)
           --fullscreen         start in full screen (F11 toggles)
           --mute               play no sound
           --no-ads             no promotions (hints are then free)
