@@ -141,8 +141,8 @@ public static class Program
             return (store, game, loader, renderer);
         });
         // The screen is known only once the window is open, so here the request is held to the minimum only.
-        options = options with { Window = options.Window is { } asked ? Letterbox.HoldWindow(asked.Width, asked.Height, 0, 0) : null };
-        DesktopWindow.OpenWindow(options, scripted: script != null);
+        var held = options with { Window = options.Window is { } asked ? Letterbox.HoldWindow(asked.Width, asked.Height, 0, 0) : null };
+        DesktopWindow.OpenWindow(held, scripted: script != null);
         var (prefs, host, pictures, drawing) = starting.GetAwaiter().GetResult();
         var window = new DesktopWindow(host, drawing, audio, app, prefs, pictures.Dispose, bench);
         _ = Task.Run(() =>
