@@ -35,7 +35,8 @@ public static class CommandLine
     /// <summary>The exit code of a command line or script that cannot be run.</summary>
     public const int UsageExitCode = 2;
 
-    // The smallest window that still shows a legible game, and a sanity bound for the largest.
+    // Sizes outside these are typos, not requests; within them the window is held to its own minimum
+    // and to the screen (Letterbox.HoldWindow) when it opens.
     private const int MinWindowSide = 90;
     private const int MaxWindowSide = 16384;
 
@@ -44,7 +45,8 @@ public static class CommandLine
         Usage: FourDoors [options]
 
           --data-dir DIR       where progress is kept (default: the user's data folder)
-          --window WxH         initial window size in pixels, e.g. 540x960 (default: fits the screen)
+          --window WxH         initial window size in pixels, e.g. 540x960, at least 180x320
+                               (default: fits the screen)
           --fullscreen         start in full screen (F11 toggles)
           --mute               play no sound
           --no-ads             no promotions (hints are then free)
@@ -73,9 +75,16 @@ public static class CommandLine
                     throw new UsageException($"{arg} needs a value");
                 return args[++i];
             }
+            // An empty path would quietly mean the current folder, which nobody asks for by typing "".
+            string PathValue()
+            {
+                string value = Value();
+                if (string.IsNullOrWhiteSpace(value)) throw new UsageException($"{arg} needs a path, not an empty one");
+                return value;
+            }
             o = arg switch
             {
-                "--data-dir" => o with { DataDir = Value() },
+                "--data-dir" => o with { DataDir = PathValue() },
                 "--window" => o with { Window = ParseWindow(Value()) },
                 "--fullscreen" => o with { Fullscreen = true },
                 "--mute" => o with { Mute = true },
@@ -83,11 +92,11 @@ public static class CommandLine
                 "--log" => o with { Log = true },
                 "--debug" => o with { Debug = true },
                 "--android" => o with { Android = true },
-                "--play" => o with { PlayScript = Value() },
+                "--play" => o with { PlayScript = PathValue() },
                 "--headless" => o with { Headless = true },
-                "--shots" => o with { ShotsDir = Value() },
-                "--gallery" => o with { GalleryDir = Value() },
-                "--export-sounds" => o with { ExportSoundsDir = Value() },
+                "--shots" => o with { ShotsDir = PathValue() },
+                "--gallery" => o with { GalleryDir = PathValue() },
+                "--export-sounds" => o with { ExportSoundsDir = PathValue() },
                 "--help" or "-h" => o with { Help = true },
                 _ when arg.StartsWith('-') => throw new UsageException($"unknown option {arg}"),
                 _ => throw new UsageException($"unexpected argument {arg}"),
@@ -107,5 +116,64 @@ public static class CommandLine
             && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
             return (w, h);
         throw new UsageException($"--window takes WIDTHxHEIGHT in pixels ({MinWindowSide} to {MaxWindowSide} each), not '{text}'");
+    }
+
+    /// <summary>
+    /// Checks the paths this run will use before anything opens, so that a folder that cannot be
+    /// written is reported now rather than at the first save, and a script that is a folder is called
+    /// one. <paramref name="defaultDataDir"/> is asked only when the run keeps progress and no
+    /// --data-dir was given. Creates nothing.
+    /// </summary>
+    public static void CheckPaths(Options o, Func<string> defaultDataDir)
+    {
+        if (o.Help) return;
+        if (o.ExportSoundsDir != null) RequireWritableFolder(o.ExportSoundsDir, "--export-sounds");
+        if (o.GalleryDir != null) RequireWritableFolder(o.GalleryDir, "--gallery");
+        if (o.GalleryDir != null || o.ExportSoundsDir != null) return;
+        if (o.PlayScript != null && Directory.Exists(o.PlayScript))
+            throw new UsageException($"--play {o.PlayScript} is a folder, not a script");
+        // Headless runs take no shots, so their folder is not theirs to judge.
+        if (o.ShotsDir != null && !o.Headless) RequireWritableFolder(o.ShotsDir, "--shots");
+        RequireWritableFolder(o.DataDir ?? defaultDataDir(), o.DataDir != null ? "--data-dir" : "the data folder");
+    }
+
+    /// <summary>
+    /// A folder that is there and takes a new file, or that can be made: the nearest part of the path
+    /// that exists is a folder that takes a new file (probed with a file deleted as it closes).
+    /// </summary>
+    private static void RequireWritableFolder(string path, string what)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{what} {path} is not a usable path");
+        }
+        string? existing = full;
+        while (existing != null && !Directory.Exists(existing))
+        {
+            if (File.Exists(existing))
+                throw new UsageException(existing == full
+                    ? $"{what} {path} is a file, not a folder"
+                    : $"{what} {path}: {existing} is a file, not a folder");
+            existing = Path.GetDirectoryName(existing);
+        }
+        if (existing == null) throw new UsageException($"{what} {path} is not a usable path");
+        string probe = Path.Combine(existing, $".four-doors-probe-{Guid.NewGuid():N}");
+        try
+        {
+            using var _ = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The probe's name means nothing to the player; the folder does.
+            string why = e.Message.Replace(probe, existing, StringComparison.Ordinal);
+            throw new UsageException(existing == full
+                ? $"{what} {path} cannot be written ({why})"
+                : $"{what} {path} cannot be made: {existing} cannot be written ({why})");
+        }
     }
 }

@@ -41,4 +41,24 @@ public readonly record struct Letterbox(float X, float Y, float Width, float Hei
         }
         return (w, h);
     }
+
+    /// <summary>The smallest window in which the game is still legible and its buttons can be hit.</summary>
+    public const int MinWindowWidth = 180, MinWindowHeight = 320;
+
+    /// <summary>
+    /// A window size asked for on the command line, held to the screen and to the smallest window. One
+    /// larger than the screen shrinks as a whole, so a portrait request stays portrait; then each side is
+    /// raised to its minimum, which wins over a screen smaller than it. A screen size of 0 is unknown.
+    /// </summary>
+    public static (int Width, int Height) HoldWindow(int width, int height, int screenWidth, int screenHeight)
+    {
+        double w = Math.Max(width, 1), h = Math.Max(height, 1);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            double shrink = Math.Min(1, Math.Min(screenWidth / w, screenHeight / h));
+            w = Math.Floor(w * shrink);
+            h = Math.Floor(h * shrink);
+        }
+        return (Math.Max((int)w, MinWindowWidth), Math.Max((int)h, MinWindowHeight));
+    }
 }

@@ -18,6 +18,7 @@ public static class Program
         try
         {
             options = CommandLine.Parse(args);
+            CommandLine.CheckPaths(options, FilePrefs.DefaultDirectory);
         }
         catch (UsageException e)
         {
@@ -114,8 +115,8 @@ public static class Program
             // No window to close at the end of a frame: the game's own quit flushes at once.
             var headlessApp = new SystemApp(options.Android, store.Save);
             var headlessHost = StartGame(options, store, new SilentSound(), headlessApp, art);
-            int code = new ScriptRunner(headlessHost, script!, new ScriptEnvironment(store, dataDir, null), options.ShotsDir)
-                .RunHeadless(() => headlessApp.QuitRequested);
+            var headlessRunner = new ScriptRunner(headlessHost, script!, new ScriptEnvironment(store, dataDir, null), options.ShotsDir);
+            int code = CrashReport.Guard(() => headlessRunner.RunHeadless(() => headlessApp.QuitRequested), headlessHost, dataDir, Environment.Exit);
             Console.Out.Flush();
             Environment.Exit(code);
             return code;
@@ -139,7 +140,9 @@ public static class Program
             renderer.PlanAhead(game, 0);
             return (store, game, loader, renderer);
         });
-        DesktopWindow.OpenWindow(options, scripted: script != null);
+        // The screen is known only once the window is open, so here the request is held to the minimum only.
+        var held = options with { Window = options.Window is { } asked ? Letterbox.HoldWindow(asked.Width, asked.Height, 0, 0) : null };
+        DesktopWindow.OpenWindow(held, scripted: script != null);
         var (prefs, host, pictures, drawing) = starting.GetAwaiter().GetResult();
         var window = new DesktopWindow(host, drawing, audio, app, prefs, pictures.Dispose, bench);
         _ = Task.Run(() =>
@@ -148,9 +151,9 @@ public static class Program
             disk.Prune(RasterCacheMaxBytes);
         });
 
-        if (script == null) return window.Run();
+        if (script == null) return CrashReport.Guard(window.Run, host, dataDir, Environment.Exit);
         var runner = new ScriptRunner(host, script, new ScriptEnvironment(prefs, dataDir, window.SaveShot), options.ShotsDir);
-        return window.RunScript(runner);
+        return CrashReport.Guard(() => window.RunScript(runner), host, dataDir, Environment.Exit);
     }
 
     private static GameHost StartGame(Options options, IPrefs prefs, ISoundOutput sound, IAppServices app, ArtLibrary art)

@@ -57,6 +57,36 @@ public class DesktopCommandLineTests
         Assert.Throws<UsageException>(() => CommandLine.Parse(Split(line)));
     }
 
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--play", "")]
+    [InlineData("--shots", " ")]
+    [InlineData("--gallery", "")]
+    [InlineData("--export-sounds", "")]
+    public void An_empty_path_is_a_usage_error_rather_than_the_current_folder(string option, string value)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.Parse(new[] { option, value }));
+        Assert.Equal($"{option} needs a path, not an empty one", e.Message);
+    }
+
+    [Theory]
+    // asked for, the screen (0 x 0: not known yet), what opens
+    [InlineData(540, 960, 1280, 1024, 540, 960)]
+    [InlineData(90, 90, 1280, 1024, 180, 320)]
+    [InlineData(90, 90, 0, 0, 180, 320)]
+    [InlineData(100, 2000, 0, 0, 180, 2000)]
+    // Larger than the screen: shrunk as a whole, so the shape asked for is kept.
+    [InlineData(16384, 16384, 1280, 1024, 1024, 1024)]
+    [InlineData(1080, 1920, 1280, 1024, 576, 1024)]
+    [InlineData(3000, 1000, 1280, 1024, 1280, 426)]
+    // Shrinking may leave one side below its minimum, which then wins; so does a screen smaller than the minimum.
+    [InlineData(100, 4000, 1280, 1024, 180, 1024)]
+    [InlineData(540, 960, 160, 240, 180, 320)]
+    public void A_window_asked_for_is_held_to_the_minimum_and_to_the_screen(int w, int h, int sw, int sh, int ow, int oh)
+    {
+        Assert.Equal((ow, oh), Letterbox.HoldWindow(w, h, sw, sh));
+    }
+
     [Fact]
     public void The_usage_names_every_option()
     {

@@ -23,13 +23,14 @@ public class DesktopProgramTests : IDisposable
 
     private sealed record Run(int ExitCode, string Out, string Err);
 
-    private Run Start(string[] args, bool display = true)
+    private Run Start(string[] args, bool display = true, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -108,6 +109,47 @@ public class DesktopProgramTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Usage:", run.Err);
         Assert.DoesNotContain("No display", run.Err);
+    }
+
+    [Theory]
+    // {file} is a file, {folder} a folder, {script} a good script; every run is headless or stops before the display check.
+    [InlineData("--data-dir|", "--data-dir needs a path, not an empty one")]
+    [InlineData("--play|", "--play needs a path, not an empty one")]
+    [InlineData("--play|{script}|--headless|--shots|", "--shots needs a path, not an empty one")]
+    [InlineData("--gallery|", "--gallery needs a path, not an empty one")]
+    [InlineData("--export-sounds|", "--export-sounds needs a path, not an empty one")]
+    [InlineData("--gallery|/dev/null/x", "--gallery /dev/null/x: /dev/null is a file, not a folder")]
+    [InlineData("--export-sounds|/dev/null/x", "--export-sounds /dev/null/x: /dev/null is a file, not a folder")]
+    [InlineData("--export-sounds|{file}", "--export-sounds {file} is a file, not a folder")]
+    [InlineData("--play|{folder}|--headless", "--play {folder} is a folder, not a script")]
+    [InlineData("--play|{folder}/none.play|--headless", "cannot read the script {folder}/none.play")]
+    [InlineData("--data-dir|{file}|--play|{script}|--headless", "--data-dir {file} is a file, not a folder")]
+    [InlineData("--data-dir|{file}/sub|--play|{script}|--headless", "--data-dir {file}/sub: {file} is a file, not a folder")]
+    [InlineData("--data-dir|{file}", "--data-dir {file} is a file, not a folder")]
+    [InlineData("--data-dir|/sys/four-doors|--play|{script}|--headless", "--data-dir /sys/four-doors cannot be made: /sys cannot be written")]
+    [InlineData("--play|{script}|--shots|{file}|--data-dir|{folder}", "--shots {file} is a file, not a folder")]
+    [InlineData("--play|{bad-wait}|--headless", "line 2: wait needs a number of seconds from 0 to 600")]
+    public void Unusable_paths_and_scripts_exit_2_naming_what_is_wrong_and_touch_nothing(string line, string message)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var file = Path.Combine(_dir, "a-file");
+        File.WriteAllText(file, "not a folder");
+        var folder = Directory.CreateDirectory(Path.Combine(_dir, "a-folder")).FullName;
+        var here = Directory.CreateDirectory(Path.Combine(_dir, "here")).FullName;
+        string Fill(string text) => text.Replace("{file}", file).Replace("{folder}", folder)
+            .Replace("{script}", Script("settle\n")).Replace("{bad-wait}", Script("settle\nwait 1e30\n"));
+
+        var run = Start(Fill(line).Split('|'), display: false, workingDirectory: here);
+
+        Assert.True(run.ExitCode == 2, run.Out + run.Err);
+        // What is wrong comes first, on one line, before the usage.
+        var first = run.Err.Split('\n')[0];
+        Assert.StartsWith("FourDoors: ", first);
+        Assert.Contains(Fill(message), first);
+        Assert.Contains("Usage:", run.Err);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(here));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder));
+        Assert.Equal("not a folder", File.ReadAllText(file));
     }
 
     [Fact]

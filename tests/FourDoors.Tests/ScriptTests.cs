@@ -1,4 +1,5 @@
 using System.Text.Json;
+using FourDoors.Game.Automation;
 using Xunit;
 
 namespace FourDoors.Tests;
@@ -35,5 +36,46 @@ public class ScriptTests
         // Only the stored flags ever reach the store: no view number, no close-up side, no device state.
         var keys = Game.State.ProgressTable.Stored.Select(e => e.Key).ToHashSet();
         Assert.All(game.Prefs.Flushed.Keys, k => Assert.Contains(k, keys));
+    }
+
+    [Theory]
+    [InlineData("wait NaN", "wait needs a number of seconds")]
+    [InlineData("wait Infinity", "wait needs a number of seconds")]
+    [InlineData("wait -Infinity", "wait needs a number of seconds")]
+    [InlineData("wait 1e30", "wait needs a number of seconds")]
+    [InlineData("wait 1e40", "wait needs a number of seconds")]
+    [InlineData("wait 600.1", "wait needs a number of seconds")]
+    [InlineData("wait -0.5", "wait needs a number of seconds")]
+    [InlineData("click NaN 640", "click X Y needs two numbers")]
+    [InlineData("click 360 Infinity", "click X Y needs two numbers")]
+    [InlineData("expect at StartButton NaN NaN", "expect scene NAME")]
+    [InlineData("expect at StartButton 0 -Infinity", "expect scene NAME")]
+    public void Numbers_a_script_cannot_mean_are_malformed_lines(string line, string message)
+    {
+        var e = Assert.Throws<ScriptFormatException>(() => ScriptRunner.Parse($"settle\n\n# a comment\n{line}\nquit\n"));
+        Assert.Equal(4, e.Line);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("wait 0")]
+    [InlineData("wait 600")]
+    [InlineData("wait 2.5e1")]
+    [InlineData("expect at StartButton -12.5 1e2")]
+    public void Finite_numbers_in_range_are_accepted(string line)
+    {
+        Assert.Single(ScriptRunner.Parse(line));
+    }
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void Any_line_ending_splits_a_script_into_its_lines(string end)
+    {
+        var lines = ScriptRunner.Parse(string.Join(end, "settle", "# note", "", "wait 1", "quit") + end);
+
+        Assert.Equal(new[] { (1, "settle"), (4, "wait"), (5, "quit") }, lines.Select(l => (l.Number, l.Verb)));
+        Assert.Equal("wait 1", lines[1].Text);
     }
 }

@@ -29,6 +29,8 @@ public sealed class ScriptFormatException(int line, string message) : Exception(
 public sealed class ScriptRunner
 {
     public const float SettleLimitSeconds = 60;
+    /// <summary>The longest wait a script may ask for: beyond it a typo, not a pause, is the likelier meaning.</summary>
+    public const float WaitLimitSeconds = 600;
 
     private static readonly Dictionary<string, (int Min, int Max)> Arity = new()
     {
@@ -54,7 +56,8 @@ public sealed class ScriptRunner
     public static IReadOnlyList<ScriptLine> Parse(string text)
     {
         var result = new List<ScriptLine>();
-        var rows = text.Replace("\r\n", "\n").Split('\n');
+        // A file saved on any system reads as lines: CRLF, LF or a lone CR.
+        var rows = text.Replace("\r\n", "\n").Split('\n', '\r');
         for (int i = 0; i < rows.Length; i++)
         {
             var raw = rows[i];
@@ -73,7 +76,8 @@ public sealed class ScriptRunner
                     if (!IsNumber(args[0]) || !IsNumber(args[1])) throw new ScriptFormatException(n, "click X Y needs two numbers");
                     break;
                 case "wait":
-                    if (!IsNumber(args[0]) || Num(args[0]) < 0) throw new ScriptFormatException(n, "wait needs a number of seconds");
+                    if (!IsNumber(args[0]) || Num(args[0]) is < 0 or > WaitLimitSeconds)
+                        throw new ScriptFormatException(n, $"wait needs a number of seconds from 0 to {WaitLimitSeconds}");
                     break;
                 case "key":
                     if (args[0].ToLowerInvariant() is not ("back" or "escape" or "f11" or "f5" or "f6" or "f7"))
@@ -103,7 +107,9 @@ public sealed class ScriptRunner
     }
 
     private static string Describe((int Min, int Max) a) => a.Min == a.Max ? a.Min.ToString() : $"{a.Min} to {a.Max}";
-    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+    // NaN never compares equal and an infinity never ends a wait: neither is a number a script can mean.
+    private static bool IsNumber(string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value);
     private static bool IsInt(string s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
     private static float Num(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 
@@ -269,7 +275,8 @@ public sealed class ScriptRunner
             {
                 var node = _host.Current!.AllObjects().FirstOrDefault(n => n.Name == a[1]) ?? throw new ScriptStepFailed($"no object '{a[1]}'");
                 float x = Num(a[2]), y = Num(a[3]);
-                if (Math.Abs(node.Rect.X - x) > 0.01 || Math.Abs(node.Rect.Y - y) > 0.01)
+                // Written so that a NaN on either side fails rather than slipping past both comparisons.
+                if (!(Math.Abs(node.Rect.X - x) <= 0.01 && Math.Abs(node.Rect.Y - y) <= 0.01))
                     throw new ScriptStepFailed($"'{a[1]}' is at {node.Rect.X.ToString(CultureInfo.InvariantCulture)} {node.Rect.Y.ToString(CultureInfo.InvariantCulture)}");
                 break;
             }

@@ -30,6 +30,11 @@ public sealed class GameHost
     public long FrameNo { get; private set; }
     /// <summary>Checks an art id when a scene is built; null skips the check.</summary>
     public Func<string, bool>? ArtExists { get; set; }
+    /// <summary>
+    /// The last press that reached a button: its label, where it was and in which frame. Noted before the
+    /// handler runs, so that a handler that throws can be named in the crash report.
+    /// </summary>
+    public string? LastPress { get; private set; }
     /// <summary>With --debug: the developer shortcuts are bound to keys (F5, F6, F7).</summary>
     public bool DebugShortcuts { get; set; }
 
@@ -122,6 +127,8 @@ public sealed class GameHost
         _pressed = null;
         if (pressed != null && ReferenceEquals(pressed, target) && pressed.ActiveInHierarchy)
         {
+            LastPress = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{pressed.Label} ({pressed.Path}) at {e.X:0.#}, {e.Y:0.#} in frame {FrameNo}");
             pressed.Press();
         }
     }
