@@ -42,6 +42,38 @@ explain_failure() {
   say "  full log: packaging/out/logs/${log##*/}"
 }
 
+# The native libraries the game loads, present and built for the platform's processor: a package
+# that ships none for a platform would otherwise show only on a player's machine.
+check_natives() {
+  local rid=$1 dir=$2 ext arch f window= bad=()
+  case $rid in
+    linux-*) ext=so ;;
+    win-*) ext=dll ;;
+    osx-*) ext=dylib ;;
+  esac
+  case $rid in
+    *-x64) arch='x86[-_]64' ;;
+    *-arm64) arch='arm64|aarch64' ;;
+    *) arch= ;;
+  esac
+  for f in "$dir"/libraylib.$ext "$dir"/raylib.$ext "$dir"/libSDL3.$ext "$dir"/SDL3.$ext; do
+    [ -f "$f" ] && window=$f
+  done
+  [ -n "$window" ] || bad+=("no window library (raylib or SDL3)")
+  for f in "$dir"/libSkiaSharp.$ext "$dir"/libHarfBuzzSharp.$ext $window; do
+    if [ ! -f "$f" ]; then
+      bad+=("no ${f##*/}")
+    elif [ -n "$arch" ] && command -v file >/dev/null 2>&1 && ! file -b "$f" | grep -qiE "$arch"; then
+      bad+=("${f##*/} is not for ${rid#*-}")
+    fi
+  done
+  if [ ${#bad[@]} -gt 0 ]; then
+    say "  $rid: the build lacks native libraries:"
+    printf '    %s\n' "${bad[@]}"
+    return 1
+  fi
+}
+
 archive_name() {
   case $1 in
     win-*) echo "four-doors-$version-$1.zip" ;;
@@ -64,6 +96,10 @@ package() {
       -p:InformationalVersion="$version" >"$log" 2>&1; then
     say "  $rid: cannot be built here"
     explain_failure "$log"
+    failed+=("$rid")
+    return 0
+  fi
+  if ! check_natives "$rid" "$dir"; then
     failed+=("$rid")
     return 0
   fi
