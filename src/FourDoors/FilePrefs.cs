@@ -12,8 +12,10 @@ namespace FourDoors;
 /// to the disk and renames it over the old file, so a crash at any moment leaves either the old file or the
 /// new one, never a torn one. The store never throws on its own data: a file it cannot read is moved aside
 /// and the game starts empty; values it does not understand and keys it does not know are kept as they are;
-/// a folder it cannot write to leaves the game playing on in memory. Each kind of problem is reported once,
-/// as one line, on the warnings writer. Used from the main thread only.
+/// a folder it cannot write to leaves the game playing on in memory. A store that is a link is written through
+/// to its target, the same atomic way in the target's folder; a store that is a pipe or a device is never read,
+/// moved or written. What it writes is never bigger than what it accepts at the next start. Each kind of
+/// problem is reported once, as one line, on the warnings writer. Used from the main thread only.
 /// </summary>
 public sealed class FilePrefs : IPrefs
 {
@@ -24,10 +26,13 @@ public sealed class FilePrefs : IPrefs
     private const string TempSuffix = ".tmp";
     private const string AsidePrefix = FileName + ".unreadable-";
     private const int NamesListedInAWarning = 10;
+    private const int LongestNameShown = 40;
+    /// <summary>Room kept free for the game's own keys when deciding how much of a file's foreign content to keep.</summary>
+    private const int RoomForTheGame = 16 * 1024;
 
+    // Compact: indentation alone can grow a deeply nested foreign value past the size limit.
     private static readonly JsonWriterOptions WriterOptions = new()
     {
-        Indented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, // a local file, not a web page: keep names readable
     };
 
@@ -37,6 +42,7 @@ public sealed class FilePrefs : IPrefs
     private readonly string _path;
     private readonly TextWriter _warnings;
     private readonly HashSet<Problem> _warned = new();
+    private readonly HashSet<string>? _knownKeys;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     /// <summary>Values from the file that are not 32-bit integers: they read as absent but are written back as found.</summary>
@@ -45,15 +51,17 @@ public sealed class FilePrefs : IPrefs
     /// <summary>Set when an unreadable file could not be moved aside: saving would destroy it, so nothing is written.</summary>
     private bool _writingBlocked;
 
-    private enum Problem { Unreadable, IgnoredValues, UnknownKeys, NotKept }
+    private enum Problem { Unreadable, IgnoredValues, UnknownKeys, NotKept, Dropped }
 
     public FilePrefs(string directory, TextWriter? warnings = null, IEnumerable<string>? knownKeys = null)
     {
         _directory = Path.GetFullPath(directory);
         _path = Path.Combine(_directory, FileName);
         _warnings = warnings ?? Console.Error;
-        RemoveLeftoverTemporaryFiles();
-        Load(knownKeys is null ? null : new HashSet<string>(knownKeys, StringComparer.Ordinal));
+        _knownKeys = knownKeys is null ? null : new HashSet<string>(knownKeys, StringComparer.Ordinal);
+        RemoveLeftoverTemporaryFiles(_path);
+        if (TryWritePath(out string target) && target != _path) RemoveLeftoverTemporaryFiles(target);
+        Load();
     }
 
     /// <summary>The full path of the store file.</summary>
@@ -89,8 +97,8 @@ public sealed class FilePrefs : IPrefs
         string path = Path.Combine(Path.GetFullPath(directory), FileName);
         try
         {
-            if (!File.Exists(path)) return null;
-            byte[]? bytes = ReadCapped(path, out _);
+            if (FileKinds.Of(path) != FileKind.Regular) return null;
+            byte[]? bytes = ReadCapped(path);
             if (bytes is null) return null;
             return TryParse(bytes, out var values, out _, out _) ? values : null;
         }
@@ -119,35 +127,83 @@ public sealed class FilePrefs : IPrefs
     public void Save()
     {
         if (_writingBlocked) return;
-        string temp = TempPath(Environment.ProcessId);
+        byte[] bytes = Serialize(_values, _kept);
+        if (bytes.Length > MaxFileBytes)
+        {
+            DropForeignContent(MaxFileBytes);
+            bytes = Serialize(_values, _kept);
+            if (bytes.Length > MaxFileBytes)
+            {
+                Warn(Problem.NotKept, $"cannot save to {_path}: the store would be larger than 1 MiB; progress will not be kept");
+                return;
+            }
+        }
+        string? temp = null;
         try
         {
-            Directory.CreateDirectory(_directory);
-            byte[] bytes = Serialize(_values, _kept);
+            if (!TryWritePath(out string target))
+                throw new IOException("it is a link that cannot be followed");
+            temp = TempPath(target, Environment.ProcessId);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, _path, overwrite: true); // an atomic rename on POSIX
+            File.Move(temp, target, overwrite: true); // an atomic rename on POSIX
         }
         catch (Exception e) when (IsFileSystemError(e))
         {
-            TryDelete(temp);
+            if (temp != null) TryDelete(temp);
             Warn(Problem.NotKept, $"cannot save to {_path} ({OneLine(e.Message)}); progress will not be kept");
         }
     }
 
-    private void Load(HashSet<string>? knownKeys)
+    /// <summary>
+    /// The file a save replaces: the store itself, or the final target when the store is a link, so that
+    /// the link stays a link and its target does not go stale. False when the link cannot be followed.
+    /// </summary>
+    private bool TryWritePath(out string target)
+    {
+        target = _path;
+        try
+        {
+            if (File.ResolveLinkTarget(_path, returnFinalTarget: true) is { } final) target = final.FullName;
+            return true;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return true; // no store yet
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            return false; // a loop of links, or one that cannot be read
+        }
+    }
+
+    private void Load()
     {
         byte[]? bytes;
         try
         {
-            if (!File.Exists(_path)) return;
-            bytes = ReadCapped(_path, out long length);
+            var kind = FileKinds.Of(_path);
+            if (kind is FileKind.Missing or FileKind.Directory) return; // a folder in the way shows up when saving
+            if (kind is not (FileKind.Regular or FileKind.Unknown))
+            {
+                // Not ours to move or replace (a pipe someone feeds, a link to a device): leave it, and write
+                // nothing, since a save would rename a file over it (or over the device the link leads to).
+                _writingBlocked = true;
+                _warned.Add(Problem.NotKept);
+                string leadsTo = TryWritePath(out string target) && target != _path ? $" leads to {target}, which" : "";
+                Warn(Problem.Unreadable,
+                    $"{_path}{leadsTo} is {FileKinds.Describe(kind)}, not a regular file; left it as it is, " +
+                    "started with no saved progress, and progress will not be kept");
+                return;
+            }
+            bytes = ReadCapped(_path);
             if (bytes is null)
             {
-                MoveAside($"is larger than 1 MiB ({length} bytes)");
+                MoveAside("is larger than 1 MiB");
                 return;
             }
         }
@@ -173,14 +229,44 @@ public sealed class FilePrefs : IPrefs
                     : $"{_path}: ignored {_kept.Count} values that are not 32-bit integers ({ListNames(_kept.Keys)}); " +
                       "they read as 0 and stay in the file until the game sets them");
 
-        if (knownKeys is not null)
+        if (_knownKeys is not null)
         {
-            var unknown = _values.Keys.Concat(_kept.Keys).Where(k => !knownKeys.Contains(k)).ToList();
+            var unknown = _values.Keys.Concat(_kept.Keys).Where(k => !_knownKeys.Contains(k)).ToList();
             if (unknown.Count > 0)
                 Warn(Problem.UnknownKeys,
                     $"{_path}: found {Count(unknown.Count, "key")} the game does not know ({ListNames(unknown)}); kept as found");
         }
+
+        // A file under the limit can still come out over it once written (escapes spelled out, the game's own
+        // keys added): keep only as much foreign content as leaves the next start able to read the file.
+        if (Serialize(_values, _kept).Length > MaxFileBytes - RoomForTheGame)
+            DropForeignContent(MaxFileBytes - RoomForTheGame);
     }
+
+    /// <summary>
+    /// Drops the largest entries the game did not write (unknown keys, values that are not integers) until
+    /// the store serialises to at most <paramref name="budget"/> bytes; the game's own integers always stay.
+    /// </summary>
+    private void DropForeignContent(long budget)
+    {
+        var sizes = EntrySizes(_values, _kept);
+        long total = Serialize(_values, _kept).Length;
+        var dropped = new List<string>();
+        foreach (var (key, size) in sizes.Where(e => IsForeign(e.Key)).OrderByDescending(e => e.Size))
+        {
+            if (total <= budget) break;
+            _values.Remove(key);
+            _kept.Remove(key);
+            dropped.Add(key);
+            total -= size;
+        }
+        if (dropped.Count > 0)
+            Warn(Problem.Dropped,
+                $"{_path}: left out {Count(dropped.Count, "entry", "entries")} the game did not write ({ListNames(dropped)}) " +
+                "so that the file stays under 1 MiB; they are gone from the file at the next save");
+    }
+
+    private bool IsForeign(string key) => _kept.ContainsKey(key) || _knownKeys is null || !_knownKeys.Contains(key);
 
     /// <summary>Splits a store file into its integers and its other values; false with the reason when it is not a store file.</summary>
     private static bool TryParse(byte[] bytes, out Dictionary<string, int> values, out Dictionary<string, JsonElement> kept, out string problem)
@@ -245,35 +331,57 @@ public sealed class FilePrefs : IPrefs
         _ => "null",
     };
 
-    /// <summary>The whole file, or null when it is over the size limit (its length is given either way).</summary>
-    private static byte[]? ReadCapped(string path, out long length)
+    /// <summary>
+    /// The whole file, or null when it is over the size limit. The limit holds while reading, whatever size
+    /// the system reports: a file that grows meanwhile, or one in /proc, says nothing true about its length.
+    /// </summary>
+    private static byte[]? ReadCapped(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        length = stream.Length;
-        if (length > MaxFileBytes) return null;
-        using var buffer = new MemoryStream((int)length);
-        stream.CopyTo(buffer);
-        if (buffer.Length > MaxFileBytes) return null; // grew while being read
-        return buffer.ToArray();
+        var buffer = new byte[Math.Clamp(stream.Length, 0, MaxFileBytes) + 1];
+        int filled = 0;
+        for (int n; filled < buffer.Length && (n = stream.Read(buffer, filled, buffer.Length - filled)) > 0; )
+        {
+            filled += n;
+            if (filled == buffer.Length && buffer.Length <= MaxFileBytes)
+                Array.Resize(ref buffer, (int)Math.Min(2L * buffer.Length, MaxFileBytes + 1));
+        }
+        return filled > MaxFileBytes ? null : buffer[..filled];
     }
 
-    /// <summary>Keys in ordinal order and indented, so that the file is stable and readable.</summary>
+    /// <summary>Keys in ordinal order, so that saves of the same values are identical.</summary>
     private static byte[] Serialize(Dictionary<string, int> values, Dictionary<string, JsonElement> kept)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            foreach (string key in values.Keys.Concat(kept.Keys).Order(StringComparer.Ordinal))
-            {
-                writer.WritePropertyName(key);
-                if (values.TryGetValue(key, out int n)) writer.WriteNumberValue(n);
-                else kept[key].WriteTo(writer);
-            }
-            writer.WriteEndObject();
-        }
+            WriteObject(writer, values, kept, null);
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
+    }
+
+    /// <summary>What each entry adds to the serialised file, its comma included.</summary>
+    private static List<(string Key, long Size)> EntrySizes(Dictionary<string, int> values, Dictionary<string, JsonElement> kept)
+    {
+        var sizes = new List<(string, long)>();
+        using var writer = new Utf8JsonWriter(Stream.Null, WriterOptions);
+        WriteObject(writer, values, kept, sizes);
+        return sizes;
+    }
+
+    private static void WriteObject(Utf8JsonWriter writer, Dictionary<string, int> values, Dictionary<string, JsonElement> kept,
+        List<(string, long)>? sizes)
+    {
+        writer.WriteStartObject();
+        foreach (string key in values.Keys.Concat(kept.Keys).Order(StringComparer.Ordinal))
+        {
+            long before = writer.BytesCommitted + writer.BytesPending;
+            writer.WritePropertyName(key);
+            if (values.TryGetValue(key, out int n)) writer.WriteNumberValue(n);
+            else kept[key].WriteTo(writer);
+            sizes?.Add((key, writer.BytesCommitted + writer.BytesPending - before));
+        }
+        writer.WriteEndObject();
+        writer.Flush();
     }
 
     /// <summary>Moves the unreadable store out of the way under a dated name, so the player can still recover it.</summary>
@@ -300,14 +408,15 @@ public sealed class FilePrefs : IPrefs
     }
 
     /// <summary>A temporary file whose writer has died is of no use to anyone: remove it.</summary>
-    private void RemoveLeftoverTemporaryFiles()
+    private static void RemoveLeftoverTemporaryFiles(string storeFile)
     {
         try
         {
-            if (!Directory.Exists(_directory)) return;
-            foreach (string file in Directory.EnumerateFiles(_directory, FileName + ".*" + TempSuffix))
+            string directory = Path.GetDirectoryName(storeFile)!, name = Path.GetFileName(storeFile);
+            if (!Directory.Exists(directory)) return;
+            foreach (string file in Directory.EnumerateFiles(directory, name + ".*" + TempSuffix))
             {
-                string middle = Path.GetFileName(file)[(FileName.Length + 1)..^TempSuffix.Length];
+                string middle = Path.GetFileName(file)[(name.Length + 1)..^TempSuffix.Length];
                 if (int.TryParse(middle, out int pid) && pid != Environment.ProcessId && !IsRunning(pid))
                     TryDelete(file);
             }
@@ -335,7 +444,8 @@ public sealed class FilePrefs : IPrefs
         }
     }
 
-    private string TempPath(int pid) => Path.Combine(_directory, $"{FileName}.{pid}{TempSuffix}");
+    /// <summary>Beside the file it replaces: a rename is atomic only within one file system.</summary>
+    private static string TempPath(string target, int pid) => $"{target}.{pid}{TempSuffix}";
 
     private void Warn(Problem kind, string message)
     {
@@ -363,12 +473,22 @@ public sealed class FilePrefs : IPrefs
 
     private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries)).Trim();
 
-    private static string Count(int n, string noun) => n == 1 ? $"1 {noun}" : $"{n} {noun}s";
+    private static string Count(int n, string noun, string? plural = null) => n == 1 ? $"1 {noun}" : $"{n} {plural ?? noun + "s"}";
+
+    /// <summary>A name as a warning shows it: on one line, and a long one cut short with its length.</summary>
+    private static string ShortName(string name)
+    {
+        string line = OneLine(name);
+        if (line.Length <= LongestNameShown) return line;
+        int cut = LongestNameShown;
+        if (char.IsHighSurrogate(line[cut - 1])) cut--;
+        return $"{line[..cut]}... ({name.Length} characters)";
+    }
 
     private static string ListNames(IEnumerable<string> names)
     {
         var sorted = names.Order(StringComparer.Ordinal).ToList();
-        string listed = string.Join(", ", sorted.Take(NamesListedInAWarning).Select(n => OneLine(n)));
+        string listed = string.Join(", ", sorted.Take(NamesListedInAWarning).Select(ShortName));
         return sorted.Count > NamesListedInAWarning ? $"{listed} and {sorted.Count - NamesListedInAWarning} more" : listed;
     }
 }

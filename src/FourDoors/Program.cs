@@ -108,6 +108,13 @@ public static class Program
     private static int Play(Options options, IReadOnlyList<ScriptLine>? script)
     {
         var dataDir = options.DataDir ?? FilePrefs.DefaultDirectory();
+        // Every save writes the whole store: a second game on the folder would undo the first one's progress.
+        using var folderLock = DataFolderLock.TryTake(dataDir);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine(DataFolderLock.InUseMessage(dataDir));
+            return 1;
+        }
         if (options.Headless)
         {
             var art = new ArtLibrary(FindArt());

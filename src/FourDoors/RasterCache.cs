@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
 using FourDoors.Game.Platform;
 
 namespace FourDoors;
@@ -7,12 +9,15 @@ namespace FourDoors;
 /// <summary>
 /// Rasters kept on disk between runs, keyed by the SVG file's content hash and the pixel size, so that
 /// a second start decodes a picture (a few milliseconds) instead of drawing it again (up to a second).
-/// A changed picture has a new hash and is drawn afresh; old entries are pruned by age.
+/// A changed picture has a new hash and is drawn afresh; old entries are pruned by age. Each entry is
+/// checked whole before use and rebuilt when it fails.
 /// </summary>
 public sealed class RasterCache
 {
-    private static ReadOnlySpan<byte> Magic => "FDR1"u8;
-    private const int HeaderBytes = 12;
+    // Magic, width, height, the length of the zlib pixels that follow the header, the picture's key
+    // (32 bytes) and the pixels' SHA-256 (32 bytes).
+    private static ReadOnlySpan<byte> Magic => "FDR2"u8;
+    private const int HeaderBytes = 80;
 
     public string Directory { get; }
 
@@ -37,7 +42,13 @@ public sealed class RasterCache
 
     public bool Has(string hash, int width, int height) => File.Exists(PathOf(hash, width, height));
 
-    /// <summary>The cached raster, or null when there is none (or it is unreadable, in which case it goes).</summary>
+    /// <summary>
+    /// The cached raster, or null when there is none. An entry is used only when it is whole: its header
+    /// names this picture (the full content hash, not only the part in the file name) at this size, its
+    /// pixels inflate to exactly that many bytes, and their checksum matches. Anything else (a damaged
+    /// byte, a cut-off file, another picture's entry under this name) is deleted, so the picture is drawn
+    /// and stored afresh.
+    /// </summary>
     public Raster? TryLoad(string hash, int width, int height)
     {
         var path = PathOf(hash, width, height);
@@ -47,13 +58,23 @@ public sealed class RasterCache
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16);
             Span<byte> header = stackalloc byte[HeaderBytes];
             file.ReadExactly(header);
-            if (!header[..4].SequenceEqual(Magic)
-                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
+            if (!header[..4].SequenceEqual(Magic))
+                throw new InvalidDataException("not a raster entry of this version");
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
                 || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
-                throw new InvalidDataException("not a raster of this size");
+                throw new InvalidDataException("a raster of another size");
+            if (!header.Slice(16, 32).SequenceEqual(KeyOf(hash)))
+                throw new InvalidDataException("a raster of another picture");
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != file.Length - HeaderBytes)
+                throw new InvalidDataException("cut short, or with more after its pixels");
             raster = new Raster(width, height);
             using (var z = new ZLibStream(file, CompressionMode.Decompress))
+            {
                 z.ReadExactly(raster.Bytes);
+                if (z.ReadByte() != -1) throw new InvalidDataException("more pixels than the size holds");
+            }
+            if (!header.Slice(48, 32).SequenceEqual(SHA256.HashData(raster.Bytes)))
+                throw new InvalidDataException("the pixels do not match their checksum");
         }
         catch (FileNotFoundException) { return null; }
         catch (DirectoryNotFoundException) { return null; }
@@ -83,9 +104,14 @@ public sealed class RasterCache
                 Magic.CopyTo(header);
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], raster.Width);
                 BinaryPrimitives.WriteInt32LittleEndian(header[8..], raster.Height);
+                KeyOf(hash).CopyTo(header[16..]);
+                SHA256.HashData(raster.Bytes, header[48..]);
                 file.Write(header);
-                using var z = new ZLibStream(file, CompressionLevel.Optimal);
-                z.Write(raster.Bytes);
+                using (var z = new ZLibStream(file, CompressionLevel.Optimal, leaveOpen: true))
+                    z.Write(raster.Bytes);
+                BinaryPrimitives.WriteInt32LittleEndian(header[12..], checked((int)(file.Length - HeaderBytes)));
+                file.Position = 12;
+                file.Write(header.Slice(12, 4));
             }
             File.Move(temp, path, overwrite: true);
         }
@@ -95,6 +121,9 @@ public sealed class RasterCache
             TryDelete(temp);
         }
     }
+
+    /// <summary>The picture's whole identity, whatever the length of the hash it is known by.</summary>
+    private static byte[] KeyOf(string hash) => SHA256.HashData(Encoding.UTF8.GetBytes(hash));
 
     /// <summary>Removes the longest unused entries until the folder holds at most maxBytes.</summary>
     public void Prune(long maxBytes)

@@ -86,6 +86,64 @@ public class DesktopPictureTests : IDisposable
         Assert.False(File.Exists(cache.PathOf("abc", 16, 16)));
     }
 
+    /// <summary>Damage done to a cache entry, given the entry's path and another picture's entry of the same size.</summary>
+    private static readonly Dictionary<string, Action<string, string>> Damage = new()
+    {
+        ["a flipped byte inside the compressed pixels"] = (path, _) =>
+        {
+            var bytes = File.ReadAllBytes(path);
+            bytes[bytes.Length * 2 / 3] ^= 0x5A;
+            File.WriteAllBytes(path, bytes);
+        },
+        ["cut short"] = (path, _) =>
+        {
+            using var f = new FileStream(path, FileMode.Open);
+            f.SetLength(f.Length / 2);
+        },
+        ["the header of another size"] = (path, _) =>
+        {
+            var bytes = File.ReadAllBytes(path);
+            bytes[4]++;
+            File.WriteAllBytes(path, bytes);
+        },
+        ["another picture's entry under this name"] = (path, other) => File.Copy(other, path, overwrite: true),
+        ["bytes after the pixels"] = (path, _) => File.AppendAllText(path, "more"),
+    };
+
+    public static TheoryData<string> DamageCases => new(Damage.Keys);
+
+    [Theory]
+    [MemberData(nameof(DamageCases))]
+    public void A_damaged_cache_entry_is_never_drawn_it_is_deleted_and_the_picture_drawn_and_stored_again(string damage)
+    {
+        var artDir = Art(("a/door", Svg(40, 80, """<rect x="5" y="5" width="30" height="70" fill="#b02020"/><circle cx="30" cy="40" r="4" fill="#e0c040"/>""")),
+                         ("a/wall", Svg(40, 80, """<rect width="40" height="80" fill="#406080"/>""")));
+        var art = new ArtLibrary(artDir);
+        var disk = new RasterCache(Path.Combine(_dir, "cache"));
+        var door = new PictureKey("a/door", 48, 96);
+        byte[] Load(PictureKey key)
+        {
+            using var loader = new PictureLoader(art, disk, workers: 1);
+            using var raster = loader.Load(key, PictureLoader.Priority.Now).GetAwaiter().GetResult();
+            return raster!.Bytes.ToArray();
+        }
+        string EntryOf(string id) => disk.PathOf(art.Read(id)!.Value.Hash, door.Width, door.Height);
+        int Drawn() => Debug.Lines.Count(l => l.StartsWith("picture a/door 48x96: drawn", StringComparison.Ordinal));
+
+        Debug.Clear();
+        byte[] drawn = Load(door);
+        Load(door with { Art = "a/wall" });
+        Damage[damage](EntryOf("a/door"), EntryOf("a/wall"));
+
+        Assert.Null(disk.TryLoad(art.Read("a/door")!.Value.Hash, door.Width, door.Height));
+        Assert.False(File.Exists(EntryOf("a/door")));
+        Assert.Equal(drawn, Load(door));
+        Assert.Equal(2, Drawn());
+        // Stored again, whole: the next start decodes it.
+        Assert.Equal(drawn, Load(door));
+        Assert.Equal(2, Drawn());
+    }
+
     [Fact]
     public void Pruning_keeps_the_most_recently_used_rasters_within_the_limit()
     {

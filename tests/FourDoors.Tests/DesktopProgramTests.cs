@@ -161,4 +161,54 @@ public class DesktopProgramTests : IDisposable
         Assert.Equal(1, run.ExitCode);
         Assert.Equal(Program.NoDisplayMessage, run.Err.Trim());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_game_on_a_folder_in_use_exits_in_one_line_and_a_killed_games_lock_blocks_nothing(bool headless)
+    {
+        if (!headless && !Program.HasDisplay()) return; // the windowed row needs a display; CI has one
+        Directory.CreateDirectory(DataDir);
+        string store = Path.Combine(DataDir, FilePrefs.FileName);
+        File.WriteAllText(store, """{ "hintMitaNoSave": 3 }""");
+        byte[] before = File.ReadAllBytes(store);
+        var args = new List<string> { "--play", Script(TitleToMain + "\nquit\n"), "--data-dir", DataDir, "--mute" };
+        if (headless) args.Add("--headless");
+
+        // Another process holds the folder, as a running game does.
+        using var holder = Process.Start(PrefsStress.StartInfo("--hold", DataDir))!;
+        try
+        {
+            Assert.Equal("locked", holder.StandardOutput.ReadLine());
+            Assert.Null(DataFolderLock.TryTake(DataDir)); // exclusive between processes, not only within one
+
+            var second = Start(args.ToArray(), display: !headless);
+            Assert.Equal(1, second.ExitCode);
+            Assert.Equal(DataFolderLock.InUseMessage(DataDir), second.Err.Trim());
+            Assert.Equal(before, File.ReadAllBytes(store));
+        }
+        finally
+        {
+            holder.Kill(); // SIGKILL: the holder gets no chance to let go of anything itself
+            holder.WaitForExit();
+        }
+        Assert.True(File.Exists(Path.Combine(DataDir, DataFolderLock.FileName)));
+
+        var next = Start(args.ToArray(), display: !headless);
+        Assert.True(next.ExitCode == 0, next.Out + next.Err);
+        Assert.NotEqual(before, File.ReadAllBytes(store));
+        Assert.Equal(3, FilePrefs.ReadSavedFile(DataDir)!["hintMitaNoSave"]);
+    }
+
+    [Fact]
+    public void Within_one_process_the_folder_lock_is_exclusive_too_and_lets_go_when_disposed()
+    {
+        using (var first = DataFolderLock.TryTake(DataDir))
+        {
+            Assert.True(first is { IsHeld: true });
+            Assert.Null(DataFolderLock.TryTake(DataDir));
+        }
+        using var again = DataFolderLock.TryTake(DataDir);
+        Assert.True(again is { IsHeld: true });
+    }
 }

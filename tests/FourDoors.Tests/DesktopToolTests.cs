@@ -1,4 +1,5 @@
 using FourDoors;
+using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using SkiaSharp;
 using Xunit;
@@ -73,6 +74,48 @@ public class DesktopToolTests : IDisposable
         File.WriteAllBytes(cache.PathOf("new"), bytes[..(bytes.Length / 2)]);
         Assert.Null(cache.TryLoad("new"));
         Assert.False(File.Exists(cache.PathOf("new")));
+    }
+
+    private static readonly Lazy<byte[][]> Effects = new(() => AudioDevice.Synthesise(4));
+
+    /// <summary>Damage to a stored set: the effect hit, what is done to the bytes from its start, and the effects that must be rendered again.</summary>
+    public static TheoryData<string, int, int[]> EffectDamage() => new()
+    {
+        { "no channels", 3, [3] },
+        { "a wrong tag", 0, [0] },
+        { "a data chunk claiming 2 GB", 5, [5] },
+        { "a flipped sample", 7, [7] },
+        { "the set cut short", 20, Enumerable.Range(20, SoundSynth.Count - 20).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(EffectDamage))]
+    public void A_damaged_effect_never_reaches_the_audio_device_it_is_rendered_again_and_stored(string damage, int effect, int[] rendered)
+    {
+        var cache = new EffectCache(Path.Combine(_dir, "sounds"));
+        var effects = Effects.Value;
+        cache.Store(EffectCache.CurrentKey, effects);
+        string path = cache.PathOf(EffectCache.CurrentKey);
+        var bytes = File.ReadAllBytes(path);
+        int at = bytes.AsSpan().IndexOf(effects[effect]);
+        Assert.True(at > 0);
+        switch (damage)
+        {
+            case "no channels": bytes[at + 22] = 0; break;
+            case "a wrong tag": "RIFX"u8.CopyTo(bytes.AsSpan(at)); break;
+            case "a data chunk claiming 2 GB": BitConverter.GetBytes(0x7FFFFFF0).CopyTo(bytes, at + 40); break;
+            case "a flipped sample": bytes[at + 1001] ^= 0x40; break;
+            case "the set cut short": bytes = bytes[..(at + 100)]; break;
+        }
+        File.WriteAllBytes(path, bytes);
+
+        Debug.Clear();
+        var got = cache.Get(4);
+
+        Assert.Equal(effects, got);
+        Assert.All(got, wav => Assert.Null(WavFile.Check(wav, SoundSynth.SampleRate)));
+        Assert.Contains($"effect cache: rendered again effect(s) {string.Join(", ", rendered)}", Debug.Lines);
+        Assert.Equal(effects, cache.TryLoad(EffectCache.CurrentKey)); // stored whole again
     }
 
     [Fact]

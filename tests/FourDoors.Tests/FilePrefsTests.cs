@@ -68,9 +68,9 @@ public class FilePrefsTests : IDisposable
         Assert.Empty(WarningLines());
         Assert.Empty(_folder.Files("*.tmp"));
 
-        // Readable by a person: indented, keys in ordinal order, so that saves of the same values are identical.
+        // Compact, keys in ordinal order, so that saves of the same values are identical.
         string text = File.ReadAllText(_folder.StoreFile);
-        Assert.Contains("\n  \"KeyToruSave\": 2147483647,\n", text);
+        Assert.StartsWith("""{"KeyToruSave":2147483647,""", text);
         Assert.Equal(values.Keys.Order(StringComparer.Ordinal), Properties(text).Keys);
     }
 
@@ -169,6 +169,8 @@ public class FilePrefsTests : IDisposable
         Assert.False(File.Exists(_folder.StoreFile));
     }
 
+    private static readonly string LongName = "fromANewerVersion" + new string('n', 500_000 - 17);
+
     public sealed record OddFile(string Json, Dictionary<string, int> Reads, string[] Absent, string[][] WarningGists, string KeyTheGameSets);
 
     /// <summary>Readable files holding something the game does not expect: nothing of them may be lost.</summary>
@@ -201,6 +203,12 @@ public class FilePrefsTests : IDisposable
             ["newNote", "KeyToruSave"],
             [["ignored 2 values", "KeyToruSave", "newNote"], ["2 keys the game does not know", "newFlag", "newNote"]],
             "KeyToruSave"),
+        ["an unknown key of 500,000 characters, shown cut short"] = new(
+            $$"""{ "redSoutiOwaruSave": 1, "{{LongName}}": 2 }""",
+            new() { ["redSoutiOwaruSave"] = 1, [LongName] = 2 },
+            [],
+            [["1 key the game does not know", LongName[..40] + "... (500000 characters)"]],
+            "KeyToruSave"),
         ["a byte order mark and a repeated key, last one wins"] = new(
             "\uFEFF{ \"hintMitaNoSave\": 1, \"hintMitaNoSave\": 2 }",
             new() { ["hintMitaNoSave"] = 2 },
@@ -231,6 +239,7 @@ public class FilePrefsTests : IDisposable
         }
         var lines = WarningLines();
         Assert.Equal(odd.WarningGists.Length, lines.Length);
+        Assert.All(lines, l => Assert.True(l.Length < 400, $"a warning of {l.Length} characters"));
         foreach (var (gists, line) in odd.WarningGists.Zip(lines))
             foreach (string g in gists) Assert.Contains(g, line);
         Assert.Empty(_folder.Files("prefs.json.unreadable-*"));
@@ -246,6 +255,112 @@ public class FilePrefsTests : IDisposable
         Assert.Equal(before.Keys.Order(StringComparer.Ordinal), after.Keys);
         foreach (var (k, v) in before) Assert.True(JsonElement.DeepEquals(v, after[k]), $"{k}: {v.GetRawText()} became {after[k].GetRawText()}");
         Assert.Equal(lines, WarningLines());
+    }
+
+    /// <summary>Store paths that are not regular files: none is read, moved aside or written over.</summary>
+    public static TheoryData<string> NotRegularCases => new() { "link to /dev/zero", "named pipe", "link to a named pipe" };
+
+    [Theory]
+    [MemberData(nameof(NotRegularCases))]
+    public void A_store_that_is_a_device_or_a_pipe_is_left_alone_reported_once_and_never_written(string name)
+    {
+        if (!OperatingSystem.IsLinux()) return; // only Linux tells .NET a pipe from a file here
+        string pipe = Path.Combine(_folder.Path, "elsewhere.fifo");
+        string gist = name == "link to /dev/zero" ? "a character device" : "a named pipe";
+        if (name == "link to /dev/zero") File.CreateSymbolicLink(_folder.StoreFile, "/dev/zero");
+        else
+        {
+            MakeFifo(name == "named pipe" ? _folder.StoreFile : pipe);
+            if (name != "named pipe") File.CreateSymbolicLink(_folder.StoreFile, pipe);
+        }
+        string? linkTarget = new FileInfo(_folder.StoreFile).LinkTarget;
+
+        // Reading a pipe waits for a writer and a device never ends: either would hang the start.
+        var opening = Task.Run(() => Open());
+        bool opened = opening.Wait(TimeSpan.FromSeconds(20));
+        if (!opened) ReleaseAReaderOf(name == "named pipe" ? _folder.StoreFile : pipe);
+        Assert.True(opened, "opening the store hung");
+        var prefs = opening.Result;
+
+        prefs.SetInt("redSoutiOwaruSave", 1);
+        prefs.Save();
+        prefs.Save();
+        Assert.Equal(1, prefs.GetInt("redSoutiOwaruSave"));
+        Assert.Null(FilePrefs.ReadSavedFile(_folder.Path));
+        string line = Assert.Single(WarningLines());
+        Assert.Contains(gist, line);
+        Assert.Contains("progress will not be kept", line);
+        Assert.Equal(linkTarget, new FileInfo(_folder.StoreFile).LinkTarget);
+        Assert.Equal(name == "named pipe" ? FileKind.Pipe : linkTarget == "/dev/zero" ? FileKind.CharacterDevice : FileKind.Pipe,
+            FileKinds.Of(_folder.StoreFile));
+        Assert.Empty(_folder.Files("*.tmp"));
+        Assert.Empty(_folder.Files("prefs.json.unreadable-*"));
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var p = Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    private static void ReleaseAReaderOf(string pipe)
+    {
+        // A store that opened the pipe waits for a writer: give it one so the test can end.
+        try { using var w = new FileStream(pipe, FileMode.Open, FileAccess.Write); } catch (IOException) { }
+    }
+
+    public static TheoryData<string> LinkCases => new() { "to a file in another folder", "to a file not made yet" };
+
+    [Theory]
+    [MemberData(nameof(LinkCases))]
+    public void A_store_that_is_a_link_is_read_and_written_through_to_its_target_and_stays_a_link(string name)
+    {
+        using var elsewhere = new PrefsFolder();
+        string target = Path.Combine(elsewhere.Path, "my-progress.json");
+        if (name == "to a file in another folder") File.WriteAllText(target, """{ "redSoutiOwaruSave": 4 }""");
+        File.CreateSymbolicLink(_folder.StoreFile, target);
+
+        var prefs = Open();
+        Assert.Equal(name == "to a file in another folder" ? 4 : 0, prefs.GetInt("redSoutiOwaruSave"));
+        prefs.SetInt("hintMitaNoSave", 2);
+        prefs.Save();
+
+        Assert.Equal(target, new FileInfo(_folder.StoreFile).LinkTarget);
+        Assert.Equal(2, FilePrefs.ReadSavedFile(_folder.Path)!["hintMitaNoSave"]);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(target)))
+            Assert.Equal(2, doc.RootElement.GetProperty("hintMitaNoSave").GetInt32());
+        Assert.Equal(["my-progress.json"], Directory.GetFiles(elsewhere.Path).Select(Path.GetFileName));
+        Assert.Equal([FilePrefs.FileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        Assert.Empty(WarningLines());
+        Assert.Equal(2, Open().GetInt("hintMitaNoSave"));
+    }
+
+    [Fact]
+    public void The_store_never_writes_a_file_it_would_refuse_at_the_next_start()
+    {
+        // Under 1 MiB as found, but the writer spells every emoji out as two \u escapes: three times the size.
+        string emoji = string.Concat(Enumerable.Repeat("\U0001F600", 200_000));
+        File.WriteAllText(_folder.StoreFile, $$"""{ "redSoutiOwaruSave": 1, "newNote": "{{emoji}}", "newFlag": 5 }""");
+        Assert.InRange(new FileInfo(_folder.StoreFile).Length, 700_000, FilePrefs.MaxFileBytes);
+
+        var prefs = Open();
+        Assert.Contains(WarningLines(), l => l.Contains("left out 1 entry the game did not write (newNote)"));
+        prefs.SetInt("hintMitaNoSave", 1);
+        prefs.Save();
+        Assert.InRange(new FileInfo(_folder.StoreFile).Length, 1, FilePrefs.MaxFileBytes);
+        Assert.Equal(new Dictionary<string, int> { ["redSoutiOwaruSave"] = 1, ["newFlag"] = 5, ["hintMitaNoSave"] = 1 },
+            FilePrefs.ReadSavedFile(_folder.Path));
+
+        // Keys set in play that would outgrow the file: the largest foreign ones go, the game's own stay.
+        for (int i = 0; i < 40_000; i++) prefs.SetInt($"a key from somewhere else number {i:D6}", i);
+        prefs.Save();
+        Assert.InRange(new FileInfo(_folder.StoreFile).Length, 1, FilePrefs.MaxFileBytes);
+        var again = Open();
+        Assert.Equal(1, again.GetInt("redSoutiOwaruSave"));
+        Assert.Equal(1, again.GetInt("hintMitaNoSave"));
+        Assert.Empty(_folder.Files("prefs.json.unreadable-*"));
+        Assert.DoesNotContain(WarningLines(), l => l.Contains("larger than 1 MiB"));
     }
 
     public static TheoryData<string> UnwritableCases => new() { "folder under a regular file", "store replaced by a folder" };

@@ -100,6 +100,11 @@ public class SoundSynthTests(ITestOutputHelper output)
         { "not WAVE", 8, "AVI "u8.ToArray(), 0 },
         { "cut off in the header", 0, [], 30 },
         { "data cut short", 0, [], 46 },
+        { "no channels", 22, [0, 0], 0 },
+        { "blocks of no bytes", 32, [0, 0], 0 },
+        { "a rate of 0 Hz", 24, [0, 0, 0, 0], 0 },
+        { "a wrong tag", 0, "RIFX"u8.ToArray(), 0 },
+        { "a data chunk claiming 2 GB", 40, [0xF0, 0xFF, 0xFF, 0x7F], 0 },
     };
 
     [Theory]
@@ -107,11 +112,14 @@ public class SoundSynthTests(ITestOutputHelper output)
     public void WavReadRefusesAnythingButWholeSixteenBitPcmMono(string what, int offset, byte[] patch, int keep)
     {
         var bytes = WavFile.ToBytes([0.1f, 0.2f], 44100);
+        Assert.Null(WavFile.Check(bytes, 44100));
         patch.CopyTo(bytes, offset);
         if (keep > 0)
             bytes = bytes[..keep];
 
         Assert.Throws<InvalidDataException>(() => WavFile.Read(new MemoryStream(bytes)));
+        // What goes to the audio device passes the stricter check, which names what is wrong.
+        Assert.NotNull(WavFile.Check(bytes, 44100));
     }
 
     [Fact]

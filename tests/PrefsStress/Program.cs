@@ -2,6 +2,8 @@
 //   PrefsStress DIRECTORY      sets every stored key to n, saves, n++, over and over until killed
 //                              (n starts one above what is stored); prints "saving" after the first save
 //   PrefsStress --default-dir  prints the store's default folder for this environment
+//   PrefsStress --hold DIR     takes the data folder's lock as the game does, prints "locked" (or "in use")
+//                              and holds it until killed
 using FourDoors;
 using FourDoors.Game.State;
 
@@ -10,9 +12,17 @@ if (args is ["--default-dir"])
     Console.WriteLine(FilePrefs.DefaultDirectory());
     return 0;
 }
+if (args is ["--hold", var folder])
+{
+    using var held = DataFolderLock.TryTake(folder);
+    Console.WriteLine(held is null ? "in use" : "locked");
+    Console.Out.Flush();
+    if (held is not null) Thread.Sleep(TimeSpan.FromMinutes(1)); // a bound in case the test never kills it
+    return 0;
+}
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: PrefsStress DIRECTORY | --default-dir");
+    Console.Error.WriteLine("usage: PrefsStress DIRECTORY | --default-dir | --hold DIRECTORY");
     return 2;
 }
 

@@ -49,6 +49,32 @@ public static class WavFile
     }
 
     /// <summary>
+    /// Why <paramref name="wav"/> is not exactly a file that <see cref="Write"/> writes at
+    /// <paramref name="sampleRate"/>, or null when it is. Every field that a player reads to size
+    /// its buffers is checked against the length actually there, so that a damaged header (no
+    /// channels, a wrong tag, a data chunk claiming more than the file holds) is caught here and
+    /// never reaches a native decoder.
+    /// </summary>
+    public static string? Check(ReadOnlySpan<byte> wav, int sampleRate)
+    {
+        if (wav.Length < HeaderBytes) return $"{wav.Length} bytes is shorter than a WAV header";
+        if (!wav[..4].SequenceEqual("RIFF"u8) || !wav[8..12].SequenceEqual("WAVE"u8)) return "not a RIFF WAVE file";
+        if (!wav[12..16].SequenceEqual("fmt "u8) || !wav[36..40].SequenceEqual("data"u8)) return "not the chunks this game writes";
+        int riffSize = BitConverter.ToInt32(wav[4..]), formatSize = BitConverter.ToInt32(wav[16..]);
+        short format = BitConverter.ToInt16(wav[20..]), channels = BitConverter.ToInt16(wav[22..]);
+        int rate = BitConverter.ToInt32(wav[24..]), byteRate = BitConverter.ToInt32(wav[28..]);
+        short blockAlign = BitConverter.ToInt16(wav[32..]), bits = BitConverter.ToInt16(wav[34..]);
+        int dataSize = BitConverter.ToInt32(wav[40..]);
+        if (formatSize != 16 || format != PcmFormat || channels != Channels || bits != BitsPerSample)
+            return $"format {format}, {channels} channel(s) of {bits} bits instead of 16-bit PCM mono";
+        if (rate != sampleRate || byteRate != rate * Channels * BitsPerSample / 8 || blockAlign != Channels * BitsPerSample / 8)
+            return $"a rate of {rate} Hz ({byteRate} bytes a second in blocks of {blockAlign}) instead of {sampleRate} Hz";
+        if (dataSize != wav.Length - HeaderBytes || dataSize % 2 != 0 || riffSize != wav.Length - 8)
+            return $"sizes of {riffSize} and {dataSize} bytes for a file of {wav.Length}";
+        return null;
+    }
+
+    /// <summary>
     /// Reads a 16-bit PCM mono WAV file. Chunks other than "fmt " and "data" are skipped,
     /// as other tools write them; any other sample format is refused with
     /// <see cref="InvalidDataException"/>.
@@ -72,6 +98,9 @@ public static class WavFile
                 int size = reader.ReadInt32();
                 if (size < 0)
                     throw new InvalidDataException($"Chunk \"{tag}\" has a negative size.");
+                // A damaged size would otherwise have the reader allocate it before finding the file shorter.
+                if (input.CanSeek && size > input.Length - input.Position)
+                    throw new InvalidDataException($"Chunk \"{tag}\" claims {size} bytes but the file holds {input.Length - input.Position} more.");
                 if (tag == "fmt ")
                 {
                     var format = reader.ReadBytes(size);
@@ -84,6 +113,9 @@ public static class WavFile
                         throw new InvalidDataException(
                             $"Only 16-bit PCM mono is supported, not format {formatTag} with {channels} channel(s) of {bits} bits.");
                     sampleRate = BitConverter.ToInt32(format, 4);
+                    short blockAlign = BitConverter.ToInt16(format, 12);
+                    if (sampleRate <= 0 || blockAlign != Channels * BitsPerSample / 8)
+                        throw new InvalidDataException($"A rate of {sampleRate} Hz in blocks of {blockAlign} bytes is not 16-bit mono.");
                 }
                 else if (tag == "data")
                 {
