@@ -56,6 +56,12 @@ public static class Program
                 Console.Error.WriteLine(NoDisplayMessage);
                 return 1;
             }
+            // A display that is named but cannot be reached (a stale DISPLAY, a typo) is said in one line too.
+            if (options.NeedsWindow && DesktopWindow.OpenDisplay() is { } unreachable)
+            {
+                Console.Error.WriteLine(unreachable);
+                return 1;
+            }
             return Play(options, script);
         }
         catch (InvalidOperationException e)
@@ -122,9 +128,11 @@ public static class Program
         }
 
         var bench = BenchProbe.FromEnvironment();
-        SystemFont.StartLookup();
+        TextTextures.StartLookup();
         var app = new SystemApp(options.Android);
-        var audio = new AudioDevice(options.Mute, new EffectCache(Path.Combine(RasterCache.CacheRoot(), "sounds")), options.Log);
+        // --mute silences this run; M mutes and unmutes, and that choice is kept in the settings file.
+        var settings = DesktopSettings.Load(dataDir, Console.Error);
+        var audio = new AudioDevice(options.Mute || settings.Muted, new EffectCache(Path.Combine(RasterCache.CacheRoot(), "sounds")), options.Log);
         var disk = new RasterCache(RasterCache.DefaultDirectory());
 
         // The store, the title scene and its first pictures get ready while the window opens: none of
@@ -139,9 +147,9 @@ public static class Program
             renderer.PlanAhead(game, 0);
             return (store, game, loader, renderer);
         });
-        DesktopWindow.OpenWindow(options, scripted: script != null);
+        DesktopWindow.OpenWindow(options, scripted: script != null, ArtLibrary.Find());
         var (prefs, host, pictures, drawing) = starting.GetAwaiter().GetResult();
-        var window = new DesktopWindow(host, drawing, audio, app, prefs, pictures.Dispose, bench);
+        var window = new DesktopWindow(host, drawing, audio, app, prefs, settings, pictures.Dispose, bench);
         _ = Task.Run(() =>
         {
             Thread.Sleep(TimeSpan.FromSeconds(10));
