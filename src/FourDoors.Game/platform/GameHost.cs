@@ -95,6 +95,8 @@ public sealed class GameHost
         foreach (var k in _keys) _keysThisFrame.Add(k);
         _keys.Clear();
         while (_pointer.Count > 0) HandlePointer(_pointer.Dequeue());
+        // The desktop's Escape closes what is open; on Android the key is the back key, which the scene handles.
+        if (_keysThisFrame.Contains(EscapeKey.Name) && !App.IsAndroid) EscapeKey.Press(this);
 
         Time += dt;
         Current?.Advance(dt);
