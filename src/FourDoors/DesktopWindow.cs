@@ -149,7 +149,11 @@ public sealed unsafe class DesktopWindow
             // Wait for the next frame's time while something moves; otherwise for as long as nothing happens.
             bool afterSleep = !keepDrawing;
             if (keepDrawing) WaitUntil(last + (ulong)(_framePeriod * 1e9));
-            else WaitForEvent();
+            else
+            {
+                Debug.Log("still: waiting for input");
+                WaitForEvent();
+            }
             if (_closeRequested) break;
 
             ulong now = SDL_GetTicksNS();
@@ -258,6 +262,9 @@ public sealed unsafe class DesktopWindow
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when !e.key.repeat:
                 HandleKey(e.key.key);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                Debug.Log("window minimised");
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:

@@ -43,6 +43,7 @@ public static class EscapeKey
     public static bool Press(GameHost host)
     {
         if (Target(host) is not { } button) return false;
+        Debug.Log($"pressed {button.Label} (escape)");
         button.Press();
         return true;
     }

@@ -124,6 +124,8 @@ public sealed class GameHost
         _pressed = null;
         if (pressed != null && ReferenceEquals(pressed, target) && pressed.ActiveInHierarchy)
         {
+            // With --log every press can be counted from outside, however short the click that made it.
+            Debug.Log($"pressed {pressed.Label}");
             pressed.Press();
         }
     }
