@@ -40,6 +40,7 @@ public sealed unsafe class DesktopWindow
     private bool _closeRequested;
     private SDL_Cursor* _hand, _arrow;
     private static double _framePeriod = 1 / 60.0;
+    private static Task<List<Raster>>? _icon;
 
     public DesktopWindow(GameHost host, Renderer renderer, AudioDevice audio, SystemApp app, IPrefs prefs,
         DesktopSettings? settings, Action afterClose, BenchProbe? bench)
@@ -84,7 +85,8 @@ public sealed unsafe class DesktopWindow
             }
         }
         SDL_SetWindowMinimumSize(window, MinWidth, MinHeight);
-        if (artDir != null) SetIcon(window, artDir);
+        // The icon is not needed for the first frame: it is rasterised meanwhile and set after it.
+        if (artDir != null) _icon = Task.Run(() => IconRasters(artDir));
         var renderer = SDL_CreateRenderer(window, (byte*)null);
         if (renderer == null) throw new InvalidOperationException($"cannot draw into the window: {SDL_GetError()}");
         // A script runs as fast as it can draw; a player gets the screen's rate, without tearing.
@@ -98,39 +100,46 @@ public sealed unsafe class DesktopWindow
         SDL_ShowWindow(window);
     }
 
-    /// <summary>The four doors, rasterised at each size the desktop may ask for, as one icon with alternates.</summary>
-    private static void SetIcon(SDL_Window* window, string artDir)
+    /// <summary>The four doors at each size the desktop may ask for (a worker thread); none when the picture cannot be read.</summary>
+    private static List<Raster> IconRasters(string artDir)
     {
-        var svg = Path.Combine(artDir, "ui", "appIcon.svg");
-        if (!File.Exists(svg)) return;
         var rasters = new List<Raster>();
-        SDL_Surface* icon = null;
         try
         {
-            using var loaded = SvgRasterizer.Load(File.ReadAllText(svg), "the window icon");
-            foreach (int size in IconSizes)
-            {
-                var raster = SvgRasterizer.Rasterize(loaded, size, size);
-                rasters.Add(raster);
-                var surface = SDL_CreateSurfaceFrom(size, size, SDL_PIXELFORMAT_RGBA32, raster.Pixels, size * 4);
-                if (icon == null) icon = surface;
-                else
-                {
-                    SDL_AddSurfaceAlternateImage(icon, surface);
-                    SDL_DestroySurface(surface);
-                }
-            }
-            if (icon != null) SDL_SetWindowIcon(window, icon);
+            using var loaded = SvgRasterizer.Load(File.ReadAllText(Path.Combine(artDir, "ui", "appIcon.svg")), "the window icon");
+            foreach (int size in IconSizes) rasters.Add(SvgRasterizer.Rasterize(loaded, size, size));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Debug.Log($"no window icon: {e.Message}");
         }
-        finally
+        return rasters;
+    }
+
+    /// <summary>Sets the icon once its rasters are made (main thread): one surface, the other sizes as its alternates.</summary>
+    private static void SetIconWhenReady()
+    {
+        if (_icon is not { IsCompleted: true } ready) return;
+        _icon = null;
+        var rasters = ready.Result;
+        SDL_Surface* icon = null;
+        foreach (var raster in rasters)
         {
-            if (icon != null) SDL_DestroySurface(icon);
-            foreach (var r in rasters) r.Dispose();
+            var surface = SDL_CreateSurfaceFrom(raster.Width, raster.Height, SDL_PIXELFORMAT_RGBA32, raster.Pixels, raster.Width * 4);
+            if (surface == null) continue;
+            if (icon == null) icon = surface;
+            else
+            {
+                SDL_AddSurfaceAlternateImage(icon, surface);
+                SDL_DestroySurface(surface);
+            }
         }
+        if (icon != null)
+        {
+            SDL_SetWindowIcon(Video.Window, icon);
+            SDL_DestroySurface(icon);
+        }
+        foreach (var r in rasters) r.Dispose();
     }
 
     /// <summary>Plays until the window is closed or the game quits; both leave in order.</summary>
@@ -164,7 +173,7 @@ public sealed unsafe class DesktopWindow
             RunFrame(dt);
             DrawFrame();
             if (_app.QuitRequested) break;
-            keepDrawing = _gate.KeepDrawing(_host, !_renderer.Textures.IsIdle || !_audio.IsSettled) || _bench != null;
+            keepDrawing = _gate.KeepDrawing(_host, !_renderer.Textures.IsIdle || !_audio.IsSettled || _icon != null) || _bench != null;
         }
         Close();
         return 0;
@@ -398,6 +407,7 @@ public sealed unsafe class DesktopWindow
         _renderer.AfterFrame(_frame);
         // Sound is not needed to see the title, so the device opens after its first frame.
         if (_frame == 1) _audio.Open();
+        SetIconWhenReady();
         _audio.Pump();
         _bench?.AfterFrame(_renderer.Textures.IsIdle && _audio.IsSettled);
     }

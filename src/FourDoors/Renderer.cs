@@ -248,13 +248,14 @@ public readonly unsafe struct GpuTexture
 public sealed class TextTextures : IDisposable
 {
     private const int KeepUnused = 120;
-    private static readonly Task<string?> Lookup = Task.Run(FindFile);
+    // Finding and opening the font takes a while on a first start: it happens on a worker, from the start.
+    private static readonly Task<SKTypeface> Typeface = Task.Run(LoadTypeface);
     private readonly Dictionary<(string Text, uint Color, float Size, TextAlign Align, int W, int H), (GpuTexture Texture, long Used)> _made = new();
     private SKTypeface? _typeface;
     private long _tick;
 
     /// <summary>Starts the background lookup (it runs once per process).</summary>
-    public static void StartLookup() => _ = Lookup;
+    public static void StartLookup() => _ = Typeface;
 
     public GpuTexture? Get(TextObject text, RectF rect)
     {
@@ -286,7 +287,7 @@ public sealed class TextTextures : IDisposable
 
     private GpuTexture? Make(TextObject text, float size, int w, int h)
     {
-        _typeface ??= LoadTypeface();
+        _typeface ??= Typeface.GetAwaiter().GetResult();
         using var font = new SKFont(_typeface, 1);
         // The size is the line's full height (ascent to descent), as a pixel size is for the player.
         var unit = font.Metrics;
@@ -327,7 +328,7 @@ public sealed class TextTextures : IDisposable
 
     private static SKTypeface LoadTypeface()
     {
-        var file = Lookup.Wait(TimeSpan.FromSeconds(3)) ? Lookup.Result : null;
+        var file = FindFile();
         if (file != null && SKTypeface.FromFile(file) is { } face) return face;
         if (file != null) Debug.Log($"font {file} did not load; using Skia's default font");
         return SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default;
@@ -360,7 +361,7 @@ public sealed class TextTextures : IDisposable
     {
         foreach (var (texture, _) in _made.Values) texture.Destroy();
         _made.Clear();
-        _typeface?.Dispose();
+        // The typeface is the process's, shared by every text.
         _typeface = null;
     }
 }
