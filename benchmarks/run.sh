@@ -1,12 +1,15 @@
 #!/usr/bin/env bash
-# Runs the game and a bare Raylib program side by side under the current display and prints the
-# ratios of their medians: start-up to the first drawn title frame, steady CPU time per frame, and
-# peak resident memory. Targets: start-up within 1.3 x, frame time within 1.5 x, memory within
-# 1.5 x plus the pictures on screen.
+# Runs the game and a bare SDL3 program side by side under the current display and prints the
+# ratios of their medians: start-up to the first drawn title frame, CPU time per frame while drawing
+# every frame, and peak resident memory. Targets: start-up within 1.3 x, frame time within 1.5 x,
+# memory within 1.5 x plus the pictures on screen. Then it measures the game at rest, as a player
+# leaves it: the share of one core it uses over 30 s on the still title, in the still hall and on
+# the still title in full screen (target: under 3 %). That part needs xdotool to walk to the hall.
 #
 #   benchmarks/run.sh                 # under a desktop session
 #   xvfb-run -a benchmarks/run.sh     # without one
 #   RUNS=9 benchmarks/run.sh          # more runs (default 5)
+#   IDLE_SECONDS=60 benchmarks/run.sh # a longer look at the game at rest (default 30 s)
 #
 # Both programs are built in Release. The game gets a fresh data folder and a fresh raster cache;
 # one unmeasured run of each fills the caches first (the game's cold start is printed too), so the
@@ -16,6 +19,7 @@ set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 root="$(cd "$here/.." && pwd)"
 runs="${RUNS:-5}"
+idle_seconds="${IDLE_SECONDS:-30}"
 
 if [[ -z "${DISPLAY:-}" && -z "${WAYLAND_DISPLAY:-}" ]]; then
     echo "No display found: run under a desktop session or as: xvfb-run -a benchmarks/run.sh" >&2
@@ -69,3 +73,55 @@ report() {
 report first_frame_ms "start-up (ms)" "1.3"
 report cpu_ms_per_frame "CPU per frame (ms)" "1.5"
 report peak_rss_mib "peak memory (MiB)" "1.5+pics"
+
+# The game at rest: started with --log, which says "still: waiting for input" each time it stops
+# drawing; the CPU time of the process (utime + stime from /proc) over idle_seconds once it is still.
+still_count() { grep -c '^still: waiting for input' "$1" || true; }
+
+wait_still() { # log, count to exceed
+    local i
+    for ((i = 0; i < 600; i++)); do
+        if (($(still_count "$1") > $2)); then return 0; fi
+        sleep 0.1
+    done
+    echo "the game did not come to rest" >&2
+    exit 1
+}
+
+cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+
+idle() { # label, where (title | hall), game options...
+    local label="$1" where="$2" log="$work/idle.log" pid win t0 t1
+    shift 2
+    dotnet "$game" --data-dir "$work/data" --log "$@" 2>"$log" >/dev/null &
+    pid=$!
+    wait_still "$log" 0
+    if [[ "$where" == hall ]]; then
+        win="$(xdotool search --name '^Four Doors$' | head -1)"
+        # The window is 360 x 640, half the reference size: the title's tap, then Start.
+        xdotool mousemove --window "$win" 180 320 mousedown 1 mouseup 1
+        wait_still "$log" 1
+        xdotool mousemove --window "$win" 180 344 mousedown 1 mouseup 1
+        wait_still "$log" 2
+        grep -q '^pressed StartButton' "$log" || { echo "the hall was not reached" >&2; exit 1; }
+    fi
+    # Whatever it still had to put away after coming to rest.
+    sleep 2
+    t0="$(cpu_ticks "$pid")"
+    sleep "$idle_seconds"
+    t1="$(cpu_ticks "$pid")"
+    kill -TERM "$pid"
+    wait "$pid" || true
+    awk -v l="$label" -v d="$((t1 - t0))" -v hz="$(getconf CLK_TCK)" -v s="$idle_seconds" \
+        'BEGIN { printf "%-34s %6.2f %% of a core\n", l, 100 * d / hz / s }'
+}
+
+echo
+echo "At rest, over $idle_seconds s (target: under 3 %):"
+idle "still title, 360 x 640 window" title --window 360x640
+if command -v xdotool >/dev/null 2>&1; then
+    idle "still hall, 360 x 640 window" hall --window 360x640
+else
+    echo "still hall: skipped (needs xdotool)"
+fi
+idle "still title, full screen" title --fullscreen

@@ -1,89 +1,117 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
-using Raylib_cs;
+using SDL;
+using static SDL.SDL3;
 
-// A bare Raylib program that does what the game's window does on a still title screen: the same
-// window (same default size), one full-screen 720 x 1280 picture drawn into a render texture each
-// frame, and that texture letterboxed into the window. With FOUR_DOORS_BENCH=frames it prints the
-// same key=value timings as the game and exits.
+// A bare SDL3 program that does what the game's window does while it draws: the same window (same
+// default size), one full-screen 720 x 1280 picture drawn into a render target each frame, and that
+// target letterboxed into the window, paced to the screen's rate. With FOUR_DOORS_BENCH=frames it
+// prints the same key=value timings as the game and exits.
 
 const int RefW = 720, RefH = 1280, MeasuredFrames = 300, SettleFrames = 30;
 double startMs = StartUnixMs();
 bool bench = Environment.GetEnvironmentVariable("FOUR_DOORS_BENCH") == "frames";
 
-Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-Raylib.InitWindow(540, 960, "Bare");
-int monitor = Raylib.GetCurrentMonitor();
-int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-var (w, h) = DefaultWindow(mw, mh);
-Raylib.SetWindowSize(w, h);
-var origin = Raylib.GetMonitorPosition(monitor);
-if (mw > 0 && mh > 0) Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
-Raylib.SetWindowMinSize(180, 320);
-Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-Raylib.SetExitKey(KeyboardKey.Null);
-int refresh = Raylib.GetMonitorRefreshRate(monitor);
-Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
-
-// Generated pixels: a soft diagonal gradient with a disc, so the texture is not one flat colour.
-var image = Raylib.GenImageColor(RefW, RefH, Color.Black);
 unsafe
 {
-    var px = (Color*)image.Data;
+    if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+    {
+        Console.Error.WriteLine($"no display: {SDL_GetError()}");
+        return 1;
+    }
+    var window = SDL_CreateWindow("Bare", 540, 960, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+    var display = SDL_GetDisplayForWindow(window);
+    var mode = SDL_GetCurrentDisplayMode(display);
+    if (mode != null)
+    {
+        var (w, h) = DefaultWindow(mode->w, mode->h);
+        SDL_SetWindowSize(window, w, h);
+        SDL_Rect usable;
+        if (SDL_GetDisplayUsableBounds(display, &usable))
+            SDL_SetWindowPosition(window, usable.x + Math.Max(0, (usable.w - w) / 2), usable.y + Math.Max(0, (usable.h - h) / 2));
+    }
+    SDL_SetWindowMinimumSize(window, 180, 320);
+    var renderer = SDL_CreateRenderer(window, (byte*)null);
+    SDL_SetRenderVSync(renderer, 1);
+    float refresh = mode != null ? mode->refresh_rate : 0;
+    double period = 1.0 / (refresh is >= 30 and <= 240 ? refresh : 60);
+    SDL_ShowWindow(window);
+
+    // Generated pixels: a soft diagonal gradient with a disc, so the texture is not one flat colour.
+    var pixels = new byte[RefW * RefH * 4];
     for (int y = 0; y < RefH; y++)
         for (int x = 0; x < RefW; x++)
         {
             float dx = x - 360, dy = y - 640;
             bool disc = dx * dx + dy * dy < 200 * 200;
-            px[y * RefW + x] = disc ? new Color((byte)200, (byte)40, (byte)40, (byte)255)
-                : new Color((byte)(x * 255 / RefW), (byte)(y * 255 / RefH), (byte)160, (byte)255);
+            int i = (y * RefW + x) * 4;
+            pixels[i] = disc ? (byte)200 : (byte)(x * 255 / RefW);
+            pixels[i + 1] = disc ? (byte)40 : (byte)(y * 255 / RefH);
+            pixels[i + 2] = disc ? (byte)40 : (byte)160;
+            pixels[i + 3] = 255;
         }
-}
-var texture = Raylib.LoadTextureFromImage(image);
-Raylib.UnloadImage(image);
-Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-var target = Raylib.LoadRenderTexture(RefW, RefH);
-Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    var texture = SDL_CreateTexture(renderer, SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, RefW, RefH);
+    fixed (byte* p = pixels) SDL_UpdateTexture(texture, null, (IntPtr)p, RefW * 4);
+    SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+    var target = SDL_CreateTexture(renderer, SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, RefW, RefH);
+    SDL_SetTextureScaleMode(target, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+    SDL_SetTextureBlendMode(target, SDL_BlendMode.SDL_BLENDMODE_NONE);
 
-long frames = 0;
-double firstFrameMs = 0;
-TimeSpan cpuAtStart = default;
-while (!Raylib.WindowShouldClose())
-{
-    Raylib.BeginTextureMode(target);
-    Raylib.ClearBackground(Color.Black);
-    Raylib.DrawTexture(texture, 0, 0, Color.White);
-    Raylib.EndTextureMode();
-
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(Color.Black);
-    int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
-    float scale = Math.Min((float)sw / RefW, (float)sh / RefH);
-    float bw = RefW * scale, bh = RefH * scale;
-    var dest = new Rectangle(MathF.Floor((sw - bw) / 2), MathF.Floor((sh - bh) / 2), bw, bh);
-    Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, RefW, -RefH), dest, Vector2.Zero, 0, Color.White);
-    Raylib.EndDrawing();
-
-    frames++;
-    if (!bench) continue;
-    if (frames == 1) firstFrameMs = NowUnixMs() - startMs;
-    if (frames == 1 + SettleFrames) cpuAtStart = CpuTime();
-    if (frames == 1 + SettleFrames + MeasuredFrames)
+    long frames = 0;
+    double firstFrameMs = 0;
+    TimeSpan cpuAtStart = default;
+    bool quit = false;
+    ulong last = SDL_GetTicksNS();
+    while (!quit)
     {
-        var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"first_frame_ms={firstFrameMs:F1}"));
-        Console.WriteLine(string.Create(c, $"cpu_ms_per_frame={(CpuTime() - cpuAtStart).TotalMilliseconds / MeasuredFrames:F3}"));
-        Console.WriteLine(string.Create(c, $"peak_rss_mib={PeakRssMiB():F1}"));
-        Console.WriteLine(string.Create(c, $"frames={MeasuredFrames}"));
-        Console.Out.Flush();
-        Environment.Exit(0);
+        SDL_Event e;
+        ulong deadline = last + (ulong)(period * 1e9);
+        while (true)
+        {
+            ulong now = SDL_GetTicksNS();
+            if (now >= deadline) break;
+            if (SDL_WaitEventTimeout(&e, (int)Math.Max(1, (deadline - now) / 1_000_000))
+                && (SDL_EventType)e.type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED)
+                quit = true;
+        }
+        last = SDL_GetTicksNS();
+
+        SDL_SetRenderTarget(renderer, target);
+        SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        SDL_RenderClear(renderer);
+        SDL_RenderTexture(renderer, texture, null, null);
+        SDL_SetRenderTarget(renderer, null);
+        SDL_RenderClear(renderer);
+        int sw, sh;
+        SDL_GetCurrentRenderOutputSize(renderer, &sw, &sh);
+        float scale = Math.Min((float)sw / RefW, (float)sh / RefH);
+        float bw = RefW * scale, bh = RefH * scale;
+        var dest = new SDL_FRect { x = MathF.Floor((sw - bw) / 2), y = MathF.Floor((sh - bh) / 2), w = bw, h = bh };
+        SDL_RenderTexture(renderer, target, null, &dest);
+        SDL_RenderPresent(renderer);
+
+        frames++;
+        if (!bench) continue;
+        if (frames == 1) firstFrameMs = NowUnixMs() - startMs;
+        if (frames == 1 + SettleFrames) cpuAtStart = CpuTime();
+        if (frames == 1 + SettleFrames + MeasuredFrames)
+        {
+            var c = CultureInfo.InvariantCulture;
+            Console.WriteLine(string.Create(c, $"first_frame_ms={firstFrameMs:F1}"));
+            Console.WriteLine(string.Create(c, $"cpu_ms_per_frame={(CpuTime() - cpuAtStart).TotalMilliseconds / MeasuredFrames:F3}"));
+            Console.WriteLine(string.Create(c, $"peak_rss_mib={PeakRssMiB():F1}"));
+            Console.WriteLine(string.Create(c, $"frames={MeasuredFrames}"));
+            Console.Out.Flush();
+            Environment.Exit(0);
+        }
     }
+    SDL_DestroyTexture(target);
+    SDL_DestroyTexture(texture);
+    SDL_DestroyRenderer(renderer);
+    SDL_DestroyWindow(window);
+    SDL_Quit();
 }
-Raylib.UnloadRenderTexture(target);
-Raylib.UnloadTexture(texture);
-Raylib.CloseWindow();
+return 0;
 
 static (int, int) DefaultWindow(int monitorWidth, int monitorHeight)
 {

@@ -7,7 +7,8 @@ namespace FourDoors;
 /// The benchmark mode (FOUR_DOORS_BENCH=frames): prints, as key=value lines on standard output, the
 /// time from process start to the first drawn frame, the process's CPU time per frame once the game
 /// is steady (nothing left to load), and the peak resident memory; then exits.
-/// benchmarks/run.sh compares these with a bare Raylib program's.
+/// benchmarks/run.sh compares these with a bare SDL3 program's. In this mode the window draws every
+/// frame, as while something moves; at rest it draws none (the script measures that from outside).
 /// </summary>
 public sealed class BenchProbe
 {

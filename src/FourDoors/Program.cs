@@ -57,6 +57,12 @@ public static class Program
                 Console.Error.WriteLine(NoDisplayMessage);
                 return 1;
             }
+            // A display that is named but cannot be reached (a stale DISPLAY, a typo) is said in one line too.
+            if (options.NeedsWindow && DesktopWindow.OpenDisplay() is { } unreachable)
+            {
+                Console.Error.WriteLine(unreachable);
+                return 1;
+            }
             return Play(options, script);
         }
         catch (InvalidOperationException e)
@@ -130,9 +136,11 @@ public static class Program
         }
 
         var bench = BenchProbe.FromEnvironment();
-        SystemFont.StartLookup();
+        TextTextures.StartLookup();
         var app = new SystemApp(options.Android);
-        var audio = new AudioDevice(options.Mute, new EffectCache(Path.Combine(RasterCache.CacheRoot(), "sounds")), options.Log);
+        // --mute silences this run; M mutes and unmutes, and that choice is kept in the settings file.
+        var settings = DesktopSettings.Load(dataDir, Console.Error);
+        var audio = new AudioDevice(options.Mute || settings.Muted, new EffectCache(Path.Combine(RasterCache.CacheRoot(), "sounds")), options.Log);
         var disk = new RasterCache(RasterCache.DefaultDirectory());
 
         // The store, the title scene and its first pictures get ready while the window opens: none of
@@ -147,11 +155,11 @@ public static class Program
             renderer.PlanAhead(game, 0);
             return (store, game, loader, renderer);
         });
-        // The screen is known only once the window is open, so here the request is held to the minimum only.
+        // The window holds the request to the screen once it knows it; here it is held to the minimum.
         var held = options with { Window = options.Window is { } asked ? Letterbox.HoldWindow(asked.Width, asked.Height, 0, 0) : null };
-        DesktopWindow.OpenWindow(held, scripted: script != null);
+        DesktopWindow.OpenWindow(held, scripted: script != null, ArtLibrary.Find());
         var (prefs, host, pictures, drawing) = starting.GetAwaiter().GetResult();
-        var window = new DesktopWindow(host, drawing, audio, app, prefs, pictures.Dispose, bench);
+        var window = new DesktopWindow(host, drawing, audio, app, prefs, settings, pictures.Dispose, bench);
         _ = Task.Run(() =>
         {
             Thread.Sleep(TimeSpan.FromSeconds(10));

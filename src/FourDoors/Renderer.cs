@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Debug = FourDoors.Game.Platform.Debug;
-using System.Numerics;
 using FourDoors.Game.Platform;
-using Raylib_cs;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
 
 namespace FourDoors;
 
@@ -10,18 +11,14 @@ namespace FourDoors;
 /// Draws the game's draw list into a 720 x 1280 render target and scales that into the window.
 /// An unchanged draw list is not drawn again: a still screen costs one scaled copy a frame.
 /// </summary>
-public sealed class Renderer : IDisposable
+public sealed unsafe class Renderer : IDisposable
 {
-    // OpenGL blend factors: colour blends as usual; alpha accumulates towards opaque, so the frame
-    // stays opaque wherever something opaque lies beneath (as the saved shots must be).
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     // How often the pictures to make ahead are looked over again, in frames (the game changes art).
     private const int PlanEveryFrames = 30;
 
     private readonly TextureCache _textures;
-    private readonly SystemFont _font = new();
-    private RenderTexture2D _target;
-    private bool _hasTarget;
+    private readonly TextTextures _text = new();
+    private SDL_Texture* _target;
     private readonly List<Signature> _last = new();
     private readonly List<Signature> _now = new();
     private Scene? _plannedScene;
@@ -50,20 +47,23 @@ public sealed class Renderer : IDisposable
 
         _now.Clear();
         foreach (var item in items) _now.Add(Signature.Of(item));
-        bool changed = force || !_hasTarget || !_now.SequenceEqual(_last);
+        bool changed = force || _target == null || !_now.SequenceEqual(_last);
         if (changed)
         {
+            var r = Video.Renderer;
             EnsureTarget();
-            Raylib.BeginTextureMode(_target);
-            Raylib.ClearBackground(Color.Black);
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            SDL_SetRenderTarget(r, _target);
+            SDL_SetRenderDrawColor(r, 0, 0, 0, 255);
+            SDL_RenderClear(r);
+            // Straight alpha for colour; alpha accumulates towards opaque, so the frame stays opaque
+            // wherever something opaque lies beneath (as the saved shots must be).
+            SDL_SetRenderDrawBlendMode(r, SDL_BlendMode.SDL_BLENDMODE_BLEND);
             foreach (var item in items) Draw(item);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
+            SDL_SetRenderTarget(r, null);
             _last.Clear();
             _last.AddRange(_now);
         }
+        _text.Trim();
         return changed;
     }
 
@@ -77,16 +77,20 @@ public sealed class Renderer : IDisposable
         _textures.Trim(frame);
     }
 
-    /// <summary>Scales the last frame into the window, bars around it (call between BeginDrawing and EndDrawing).</summary>
+    /// <summary>Scales the last frame into the window, bars around it, and shows it.</summary>
     public void Present(int windowWidth, int windowHeight)
     {
-        Raylib.ClearBackground(Color.Black);
-        if (!_hasTarget) return;
-        var box = Letterbox.Fit(windowWidth, windowHeight);
-        LastLetterbox = box;
-        // Render targets are stored bottom-up: a negative source height turns them the right way.
-        var source = new Rectangle(0, 0, Letterbox.ReferenceWidth, -Letterbox.ReferenceHeight);
-        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Color.White);
+        var r = Video.Renderer;
+        SDL_SetRenderDrawColor(r, 0, 0, 0, 255);
+        SDL_RenderClear(r);
+        if (_target != null)
+        {
+            var box = Letterbox.Fit(windowWidth, windowHeight);
+            LastLetterbox = box;
+            var dest = new SDL_FRect { x = box.X, y = box.Y, w = box.Width, h = box.Height };
+            SDL_RenderTexture(r, _target, null, &dest);
+        }
+        SDL_RenderPresent(r);
     }
 
     /// <summary>Saves the current frame, 720 x 1280, as a PNG file; says why on standard error when it cannot.</summary>
@@ -103,22 +107,49 @@ public sealed class Renderer : IDisposable
             Console.Error.WriteLine($"Cannot save the shot {path}: {e.Message}");
             return false;
         }
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
-        // The render target is stored bottom-up.
-        Raylib.ImageFlipVertical(ref image);
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        var r = Video.Renderer;
+        SDL_SetRenderTarget(r, _target);
+        var read = SDL_RenderReadPixels(r, null);
+        SDL_SetRenderTarget(r, null);
+        var rgba = read == null ? null : SDL_ConvertSurface(read, SDL_PIXELFORMAT_RGBA32);
+        if (read != null) SDL_DestroySurface(read);
+        if (rgba == null)
+        {
+            Console.Error.WriteLine($"Cannot save the shot {path}: {SDL_GetError()}");
+            return false;
+        }
+        bool ok;
+        try
+        {
+            // The frame is opaque, so straight and premultiplied alpha are the same pixels.
+            var info = new SKImageInfo(rgba->w, rgba->h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var bitmap = new SKBitmap();
+            bitmap.InstallPixels(info, rgba->pixels, rgba->pitch);
+            using var file = File.Create(path);
+            ok = bitmap.Encode(file, SKEncodedImageFormat.Png, 100);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot save the shot {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            SDL_DestroySurface(rgba);
+        }
         if (!ok) Console.Error.WriteLine($"Cannot save the shot {path}.");
         return ok;
     }
 
     private void EnsureTarget()
     {
-        if (_hasTarget) return;
-        _target = Raylib.LoadRenderTexture(Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
-        _hasTarget = true;
+        if (_target != null) return;
+        _target = SDL_CreateTexture(Video.Renderer, SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET,
+            Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
+        if (_target == null) throw new InvalidOperationException($"cannot make the frame's render target: {SDL_GetError()}");
+        SDL_SetTextureScaleMode(_target, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        // The finished frame replaces what is in the window.
+        SDL_SetTextureBlendMode(_target, SDL_BlendMode.SDL_BLENDMODE_NONE);
     }
 
     private void Draw(DrawItem item)
@@ -130,61 +161,41 @@ public sealed class Renderer : IDisposable
         {
             case DrawKind.Picture:
                 if (!_textures.TryGet(ScenePictures.KeyOf(item), out var texture)) return;
-                // A window's clip crops the source as it crops the destination: everything is axis-aligned.
-                float sx = texture.Width / item.Rect.W, sy = texture.Height / item.Rect.H;
-                var source = new Rectangle((visible.X - item.Rect.X) * sx, (visible.Y - item.Rect.Y) * sy, visible.W * sx, visible.H * sy);
-                Raylib.DrawTexturePro(texture, source, ToRectangle(visible), Vector2.Zero, 0, new Color((byte)255, (byte)255, (byte)255, alpha));
+                DrawCropped(texture.Texture, texture.Width, texture.Height, item.Rect, visible, alpha);
                 break;
             case DrawKind.Fill when item.Node is FillObject fill:
             {
-                var c = ToColor(fill.Color);
-                c.A = (byte)(c.A * alpha / 255);
-                Raylib.DrawRectangleRec(ToRectangle(visible), c);
+                uint c = fill.Color;
+                var dest = ToFRect(visible);
+                SDL_SetRenderDrawColor(Video.Renderer, (byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)((c & 0xFF) * alpha / 255));
+                SDL_RenderFillRect(Video.Renderer, &dest);
                 break;
             }
             case DrawKind.Text when item.Node is TextObject text:
-                DrawText(text, item.Rect, alpha);
+                if (_text.Get(text, item.Rect) is { } t)
+                    DrawCropped(t.Texture, t.Width, t.Height, item.Rect, visible, alpha);
                 break;
         }
     }
 
-    private void DrawText(TextObject text, RectF rect, byte alpha)
+    /// <summary>A window's clip crops the source as it crops the destination: everything is axis-aligned.</summary>
+    private static void DrawCropped(SDL_Texture* texture, int width, int height, RectF rect, RectF visible, byte alpha)
     {
-        if (string.IsNullOrEmpty(text.Text)) return;
-        var font = _font.Get();
-        float scale = text.Width > 0 ? rect.W / text.Width : 1;
-        float size = text.Size * scale;
-        var color = ToColor(text.Color);
-        color.A = (byte)(color.A * alpha / 255);
-        var lines = text.Text.Replace("\r", "").Split('\n');
-        float lineHeight = size * 1.2f;
-        float y = rect.Y + (rect.H - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
-        foreach (var line in lines)
-        {
-            float width = Raylib.MeasureTextEx(font, line, size, 0).X;
-            float x = text.Align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.Right - width,
-                _ => rect.X + (rect.W - width) / 2,
-            };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, color);
-            y += lineHeight;
-        }
+        float sx = width / rect.W, sy = height / rect.H;
+        var source = new SDL_FRect { x = (visible.X - rect.X) * sx, y = (visible.Y - rect.Y) * sy, w = visible.W * sx, h = visible.H * sy };
+        var dest = ToFRect(visible);
+        SDL_SetTextureAlphaMod(texture, alpha);
+        SDL_RenderTexture(Video.Renderer, texture, &source, &dest);
     }
 
-    private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.W, r.H);
-
-    /// <summary>0xRRGGBBAA as a Raylib colour.</summary>
-    public static Color ToColor(uint rgba) =>
-        new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+    private static SDL_FRect ToFRect(RectF r) => new() { x = r.X, y = r.Y, w = r.W, h = r.H };
 
     public void Dispose()
     {
         _textures.Dispose();
-        _font.Dispose();
-        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
-        _hasTarget = false;
+        _text.Dispose();
+        if (_target != null) SDL_DestroyTexture(_target);
+        _target = null;
     }
 
     /// <summary>What decides how an item looks; equal lists draw equal frames.</summary>
@@ -199,41 +210,129 @@ public sealed class Renderer : IDisposable
     }
 }
 
-/// <summary>
-/// The system's sans-serif font (DejaVu Sans Bold through fontconfig), looked up in the background at
-/// start and loaded when the first text is drawn; Raylib's own font when there is none.
-/// </summary>
-public sealed class SystemFont : IDisposable
+/// <summary>A texture the renderer owns, with its size in pixels.</summary>
+public readonly unsafe struct GpuTexture
 {
-    private const int LoadSize = 64;
-    private static readonly Task<string?> Lookup = Task.Run(FindFile);
-    private Font _font;
-    private bool _loaded, _own;
+    public SDL_Texture* Texture { get; }
+    public int Width { get; }
+    public int Height { get; }
 
-    public Font Get()
+    private GpuTexture(SDL_Texture* texture, int width, int height)
     {
-        if (_loaded) return _font;
-        _loaded = true;
-        var file = Lookup.Wait(TimeSpan.FromSeconds(3)) ? Lookup.Result : null;
-        if (file != null)
-        {
-            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-                .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193 }).ToArray();
-            _font = Raylib.LoadFontEx(file, LoadSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(_font) && _font.Texture.Id != 0)
-            {
-                _own = true;
-                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-                return _font;
-            }
-            Debug.Log($"font {file} did not load; using the built-in font");
-        }
-        _font = Raylib.GetFontDefault();
-        return _font;
+        Texture = texture; Width = width; Height = height;
     }
 
+    /// <summary>Uploads unpremultiplied RGBA pixels (main thread), filtered and blended with straight alpha.</summary>
+    public static GpuTexture? Upload(IntPtr pixels, int width, int height)
+    {
+        var t = SDL_CreateTexture(Video.Renderer, SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
+        if (t == null)
+        {
+            Debug.Log($"texture {width} x {height} not made: {SDL_GetError()}");
+            return null;
+        }
+        SDL_UpdateTexture(t, null, pixels, width * 4);
+        SDL_SetTextureScaleMode(t, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        SDL_SetTextureBlendMode(t, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        return new GpuTexture(t, width, height);
+    }
+
+    public void Destroy() => SDL_DestroyTexture(Texture);
+}
+
+/// <summary>
+/// Text as textures, laid out with the system's sans-serif font (DejaVu Sans Bold through
+/// fontconfig, looked up in the background at start) and drawn by Skia at the frame's own scale.
+/// A text that no frame has drawn for a while is given back.
+/// </summary>
+public sealed class TextTextures : IDisposable
+{
+    private const int KeepUnused = 120;
+    // Finding and opening the font takes a while on a first start: it happens on a worker, from the start.
+    private static readonly Task<SKTypeface> Typeface = Task.Run(LoadTypeface);
+    private readonly Dictionary<(string Text, uint Color, float Size, TextAlign Align, int W, int H), (GpuTexture Texture, long Used)> _made = new();
+    private SKTypeface? _typeface;
+    private long _tick;
+
     /// <summary>Starts the background lookup (it runs once per process).</summary>
-    public static void StartLookup() => _ = Lookup;
+    public static void StartLookup() => _ = Typeface;
+
+    public GpuTexture? Get(TextObject text, RectF rect)
+    {
+        if (string.IsNullOrEmpty(text.Text)) return null;
+        int w = Math.Max(1, (int)MathF.Ceiling(rect.W)), h = Math.Max(1, (int)MathF.Ceiling(rect.H));
+        float size = text.Size * (text.Width > 0 ? rect.W / text.Width : 1);
+        var key = (text.Text, text.Color, size, text.Align, w, h);
+        if (_made.TryGetValue(key, out var made))
+        {
+            _made[key] = (made.Texture, _tick);
+            return made.Texture;
+        }
+        var texture = Make(text, size, w, h);
+        if (texture is { } t) _made[key] = (t, _tick);
+        return texture;
+    }
+
+    /// <summary>Once a frame: gives back texts not drawn for a while.</summary>
+    public void Trim()
+    {
+        _tick++;
+        if (_made.Count == 0) return;
+        foreach (var (key, value) in _made.Where(kv => _tick - kv.Value.Used > KeepUnused).ToList())
+        {
+            value.Texture.Destroy();
+            _made.Remove(key);
+        }
+    }
+
+    private GpuTexture? Make(TextObject text, float size, int w, int h)
+    {
+        _typeface ??= Typeface.GetAwaiter().GetResult();
+        using var font = new SKFont(_typeface, 1);
+        // The size is the line's full height (ascent to descent), as a pixel size is for the player.
+        var unit = font.Metrics;
+        float em = size / Math.Max(0.01f, unit.Descent - unit.Ascent);
+        font.Size = em;
+        font.Edging = SKFontEdging.Antialias;
+        var metrics = font.Metrics;
+        uint c = text.Color;
+        using var paint = new SKPaint { Color = new SKColor((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c), IsAntialias = true };
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            var lines = text.Text.Replace("\r", "").Split('\n');
+            float lineHeight = size * 1.2f;
+            float top = (h - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
+            foreach (var line in lines)
+            {
+                float width = font.MeasureText(line);
+                float x = text.Align switch
+                {
+                    TextAlign.Left => 0,
+                    TextAlign.Right => w - width,
+                    _ => (w - width) / 2,
+                };
+                canvas.DrawText(line, x, top - metrics.Ascent, SKTextAlign.Left, font, paint);
+                top += lineHeight;
+            }
+        }
+        var bytes = bitmap.GetPixelSpan();
+        var straight = bytes.ToArray();
+        SvgRasterizer.Unpremultiply(straight);
+        unsafe
+        {
+            fixed (byte* p = straight) return GpuTexture.Upload((IntPtr)p, w, h);
+        }
+    }
+
+    private static SKTypeface LoadTypeface()
+    {
+        var file = FindFile();
+        if (file != null && SKTypeface.FromFile(file) is { } face) return face;
+        if (file != null) Debug.Log($"font {file} did not load; using Skia's default font");
+        return SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default;
+    }
 
     private static string? FindFile()
     {
@@ -260,8 +359,9 @@ public sealed class SystemFont : IDisposable
 
     public void Dispose()
     {
-        if (_own) Raylib.UnloadFont(_font);
-        _own = false;
-        _loaded = false;
+        foreach (var (texture, _) in _made.Values) texture.Destroy();
+        _made.Clear();
+        // The typeface is the process's, shared by every text.
+        _typeface = null;
     }
 }

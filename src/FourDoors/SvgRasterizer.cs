@@ -97,7 +97,7 @@ public static class SvgRasterizer
     }
 
     /// <summary>
-    /// Skia draws with premultiplied alpha; Raylib blends straight alpha. Only the partly transparent
+    /// Skia draws with premultiplied alpha; the window blends straight alpha. Only the partly transparent
     /// pixels change; opaque ones and fully transparent ones stay as they are.
     /// </summary>
     public static void Unpremultiply(Span<byte> rgba)

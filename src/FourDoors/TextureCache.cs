@@ -1,5 +1,4 @@
 using FourDoors.Game.Platform;
-using Raylib_cs;
 
 namespace FourDoors;
 
@@ -23,7 +22,7 @@ public sealed unsafe class TextureCache : IDisposable
     private const int MaxAheadInFlight = 6;
 
     private readonly PictureLoader _loader;
-    private readonly Dictionary<PictureKey, Texture2D> _textures = new();
+    private readonly Dictionary<PictureKey, GpuTexture> _textures = new();
     private readonly LruBudget<PictureKey> _lru;
     private readonly long _aheadBytes;
     private readonly Dictionary<PictureKey, Task<Raster?>> _loading = new();
@@ -149,37 +148,31 @@ public sealed unsafe class TextureCache : IDisposable
         }
         using (raster)
         {
-            if (_textures.Remove(key, out var old)) Raylib.UnloadTexture(old);
-            var image = new Image
+            if (_textures.Remove(key, out var old)) old.Destroy();
+            // SDL's textures clamp at their edges, so the bilinear filter never pulls in the opposite edge.
+            if (GpuTexture.Upload(raster.Pixels, raster.Width, raster.Height) is not { } texture)
             {
-                Data = (void*)raster.Pixels,
-                Width = raster.Width,
-                Height = raster.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            // Clamped, so that the bilinear filter never pulls in the opposite edge.
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                _failed.Add(key);
+                return;
+            }
             _textures[key] = texture;
             _lru.Add(key, key.Bytes, frame);
         }
     }
 
-    public bool TryGet(PictureKey key, out Texture2D texture) => _textures.TryGetValue(key, out texture);
+    public bool TryGet(PictureKey key, out GpuTexture texture) => _textures.TryGetValue(key, out texture);
 
     /// <summary>Gives back the least recently used textures beyond the budget.</summary>
     public void Trim(long frame)
     {
         foreach (var key in _lru.Evict(frame))
             if (_textures.Remove(key, out var texture))
-                Raylib.UnloadTexture(texture);
+                texture.Destroy();
     }
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        foreach (var t in _textures.Values) t.Destroy();
         _textures.Clear();
         foreach (var task in _loading.Values)
             task.ContinueWith(t => t.Result?.Dispose(), TaskScheduler.Default);

@@ -23,7 +23,20 @@ public class DesktopProgramTests : IDisposable
 
     private sealed record Run(int ExitCode, string Out, string Err);
 
-    private Run Start(string[] args, bool display = true, string? workingDirectory = null)
+    private Run Start(string[] args, bool display = true, Dictionary<string, string>? environment = null, string? workingDirectory = null)
+    {
+        using var p = Process.Start(StartInfo(args, display, environment, workingDirectory))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"FourDoors {string.Join(' ', args)} did not finish: {stderr.Result}");
+        }
+        return new Run(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private ProcessStartInfo StartInfo(string[] args, bool display, Dictionary<string, string>? environment, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -42,15 +55,8 @@ public class DesktopProgramTests : IDisposable
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail($"FourDoors {string.Join(' ', args)} did not finish: {stderr.Result}");
-        }
-        return new Run(p.ExitCode, stdout.Result, stderr.Result);
+        foreach (var (key, value) in environment ?? new()) start.Environment[key] = value;
+        return start;
     }
 
     private string Script(string text)
@@ -210,5 +216,159 @@ public class DesktopProgramTests : IDisposable
         }
         using var again = DataFolderLock.TryTake(DataDir);
         Assert.True(again is { IsHeld: true });
+    }
+
+    [Theory]
+    [InlineData(":4242")]
+    [InlineData("garbage")]
+    [InlineData(":0.99")]
+    public void A_display_that_cannot_be_opened_is_said_in_one_line_with_exit_1(string display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var run = Start(new[] { "--data-dir", DataDir }, display: false, environment: new() { ["DISPLAY"] = display });
+
+        Assert.Equal(1, run.ExitCode);
+        var lines = run.Err.Trim().Split('\n');
+        Assert.Single(lines);
+        Assert.StartsWith($"Cannot open the display (DISPLAY={display}", lines[0]);
+        Assert.Contains("xvfb-run", lines[0]);
+        Assert.False(File.Exists(Path.Combine(DataDir, "prefs.json")));
+    }
+
+    // The real window under real X input: xdotool sends each click and key as a press and a release
+    // in one request, so both arrive within one of the game's frames.
+    private const int Clicks = 50, Keys = 50;
+
+    [NeedsDisplayFact]
+    public void Every_zero_length_click_and_key_press_reaches_the_game_in_order_and_closing_closes_in_order()
+    {
+        using var game = LiveGame.Start(this, "--window", "360x640", "--data-dir", DataDir, "--log");
+        // Title: tap, then Start; the door opens into the hall; then the menu.
+        game.ClickThenWaitUntilStill(360, 640);
+        game.ClickThenWaitUntilStill(360, 689);
+        game.ClickThenWaitUntilStill(70, 70);
+
+        // On the open menu: Quit, then No on the quit panel, and so on, as fast as X delivers them.
+        int before = game.Presses().Count;
+        for (int i = 0; i < Clicks; i++)
+        {
+            var (x, y) = i % 2 == 0 ? (278, 622) : (487, 755);
+            game.Click(x, y);
+        }
+        var presses = game.WaitFor(() => game.Presses().Skip(before).ToList(), p => p.Count >= Clicks);
+        Assert.Equal(Enumerable.Range(0, Clicks).Select(i => i % 2 == 0 ? "QuitPanelOpenScript.PanelOpen" : "QuitNoButton"), presses);
+
+        for (int i = 0; i < Keys; i++) game.Key("m");
+        var toggles = game.WaitFor(() => game.Lines(l => l is "sound off" or "sound on"), t => t.Count >= Keys);
+        Assert.Equal(Enumerable.Range(0, Keys).Select(i => i % 2 == 0 ? "sound off" : "sound on"), toggles);
+
+        // Escape closes the menu as its close button would; an odd M leaves the game muted.
+        game.Key("Escape");
+        game.Key("m");
+        game.WaitFor(() => game.Lines(l => l == "sound off"), t => t.Count > Keys / 2);
+        Assert.Equal("MenuScript.MenuButtonClick (escape)", game.WaitFor(() => game.Presses(), p => p.Count > before + Clicks).Last());
+
+        // A close request to the minimised window closes it in order.
+        game.CloseMinimised();
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("window minimised", game.Lines(_ => true));
+        var settings = File.ReadAllText(Path.Combine(DataDir, "settings.json"));
+        Assert.Contains("\"muted\": true", settings);
+        var prefs = File.ReadAllText(Path.Combine(DataDir, "prefs.json"));
+        Assert.DoesNotContain("muted", prefs);
+    }
+
+    /// <summary>The program running in a window, its debug log read as it comes.</summary>
+    private sealed class LiveGame : IDisposable
+    {
+        private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+        private readonly Process _process;
+        private readonly List<string> _err = new();
+        private string _window = "";
+        private int _stillSeen;
+
+        private LiveGame(Process process) => _process = process;
+
+        public static LiveGame Start(DesktopProgramTests test, params string[] args)
+        {
+            if (!File.Exists("/usr/bin/xdotool")) Assert.Fail("xdotool is needed (apt-get install xdotool; .ci/run installs it)");
+            var start = test.StartInfo(args, display: true, null);
+            var game = new LiveGame(Process.Start(start)!);
+            game._process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (game._err) game._err.Add(e.Data); };
+            game._process.OutputDataReceived += (_, _) => { };
+            game._process.BeginErrorReadLine();
+            game._process.BeginOutputReadLine();
+            // Once it has drawn and gone still: the renderer may have made its window anew by then.
+            game.WaitUntilStill();
+            game._window = game.WaitFor(() => XdoTool("search", "--name", "^Four Doors$").Trim(), w => w.Length > 0).Split('\n')[0];
+            return game;
+        }
+
+        public int ExitCode => _process.ExitCode;
+
+        public List<string> Lines(Func<string, bool> which)
+        {
+            lock (_err) return _err.Where(which).ToList();
+        }
+
+        public List<string> Presses() => Lines(l => l.StartsWith("pressed ", StringComparison.Ordinal)).Select(l => l["pressed ".Length..]).ToList();
+
+        public T WaitFor<T>(Func<T> read, Func<T, bool> done)
+        {
+            var until = DateTime.UtcNow + Patience;
+            while (true)
+            {
+                var value = read();
+                if (done(value)) return value;
+                if (_process.HasExited || DateTime.UtcNow > until)
+                    Assert.Fail($"gave up waiting (exited: {_process.HasExited}); the log:\n{string.Join("\n", Lines(_ => true).Where(l => !l.StartsWith("ALSA")).TakeLast(40))}");
+                Thread.Sleep(50);
+            }
+        }
+
+        /// <summary>Waits until the program has gone to sleep once more since the last wait.</summary>
+        public void WaitUntilStill()
+        {
+            int seen = WaitFor(() => Lines(l => l == "still: waiting for input").Count, n => n > _stillSeen);
+            _stillSeen = seen;
+        }
+
+        public void ClickThenWaitUntilStill(int x, int y)
+        {
+            Click(x, y);
+            WaitUntilStill();
+        }
+
+        /// <summary>A click of no length at reference coordinates (the window is 360 x 640: half size).</summary>
+        public void Click(int x, int y) =>
+            XdoTool("mousemove", "--window", _window, (x / 2).ToString(), (y / 2).ToString(), "mousedown", "1", "mouseup", "1");
+
+        public void Key(string key) => XdoTool("keydown", key, "keyup", key);
+
+        public void CloseMinimised()
+        {
+            var script = Path.Combine(Repo.Root, "tests", "FourDoors.Tests", "x11", "close_window.py");
+            Run("/usr/bin/python3", script, _window, "--minimise");
+            if (!_process.WaitForExit(Patience)) Assert.Fail("the minimised window did not close");
+            _process.WaitForExit();
+        }
+
+        private static string XdoTool(params string[] args) => Run("/usr/bin/xdotool", args);
+
+        private static string Run(string file, params string[] args)
+        {
+            var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in args) start.ArgumentList.Add(a);
+            using var p = Process.Start(start)!;
+            var output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            return output;
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
     }
 }

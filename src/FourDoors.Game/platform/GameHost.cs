@@ -100,6 +100,8 @@ public sealed class GameHost
         foreach (var k in _keys) _keysThisFrame.Add(k);
         _keys.Clear();
         while (_pointer.Count > 0) HandlePointer(_pointer.Dequeue());
+        // The desktop's Escape closes what is open; on Android the key is the back key, which the scene handles.
+        if (_keysThisFrame.Contains(EscapeKey.Name) && !App.IsAndroid) EscapeKey.Press(this);
 
         Time += dt;
         Current?.Advance(dt);
@@ -129,6 +131,8 @@ public sealed class GameHost
         {
             LastPress = string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"{pressed.Label} ({pressed.Path}) at {e.X:0.#}, {e.Y:0.#} in frame {FrameNo}");
+            // With --log every press can be counted from outside, however short the click that made it.
+            Debug.Log($"pressed {pressed.Label}");
             pressed.Press();
         }
     }

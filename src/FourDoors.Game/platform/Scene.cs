@@ -16,6 +16,8 @@ public sealed class Scene
     public SceneObject Root { get; }
     public List<Component> Components { get; } = new();
     public List<AnimatorHandle> Animators { get; } = new();
+    /// <summary>The close buttons of the scene's close-ups, dialogs and menu, which Escape presses (see <see cref="EscapeKey"/>).</summary>
+    public List<ButtonObject> EscapeButtons { get; } = new();
 
     public Scene(GameHost host, string name)
     {

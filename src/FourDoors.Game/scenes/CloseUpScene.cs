@@ -71,7 +71,7 @@ public static class CloseUpScene
             windows.Add(window);
             sheets.Add(sheet.Rect);
         }
-        var close = b.Button(layer, items, nameof(ItemScript.ItemCloseButton), null, ScreenRegions.Close, name: "itemUpCloseButton", art: "ui/closeButton");
+        var close = b.Scene.ClosedByEscape(b.Button(layer, items, nameof(ItemScript.ItemCloseButton), null, ScreenRegions.Close, name: "itemUpCloseButton", art: "ui/closeButton"));
         close.SetActive(false);
 
         // The close-up's clips play over the cell, under the item bar, behind the item cover.

@@ -37,7 +37,7 @@ public static class HintScene
         b.Fill(dialog, "hintDialogDim", 0x000000AA);
         var card = b.Picture(dialog, "hintDialog", "ui/hintDialog", left: Dialog.X, top: Dialog.Y, width: Dialog.W, height: Dialog.H);
         b.Button(card, hint, nameof(HintScript.HintYesButton), null, ScreenRegions.CardYes(334));
-        b.Button(card, hint, nameof(HintScript.HintNoButton), null, ScreenRegions.CardNo(334));
+        b.Scene.ClosedByEscape(b.Button(card, hint, nameof(HintScript.HintNoButton), null, ScreenRegions.CardNo(334)));
 
         hint.hintImage01 = strips[0];
         hint.hintImage02 = strips[1];
@@ -52,5 +52,5 @@ public static class HintScene
     }
 
     private static void CloseButton(SceneBuilder b, SceneObject parent, HintScript hint) =>
-        b.Button(parent, hint, nameof(HintScript.HintCloseButtonClick), null, ScreenRegions.Close, art: "ui/closeButton");
+        b.Scene.ClosedByEscape(b.Button(parent, hint, nameof(HintScript.HintCloseButtonClick), null, ScreenRegions.Close, art: "ui/closeButton"));
 }

@@ -25,7 +25,7 @@ public static class MenuScene
         var menuImage = b.Group(panels, "menuImage", active: false);
         b.Fill(menuImage, "menuDim", 0x00000088);
         var panel = b.Picture(menuImage, "menuPanel", "ui/menuPanel", width: PanelWidth);
-        b.Button(panel, menu, nameof(MenuScript.MenuButtonClick), null, new(420, 50, 100, 100), name: "menuCloseButton");
+        b.Scene.ClosedByEscape(b.Button(panel, menu, nameof(MenuScript.MenuButtonClick), null, new(420, 50, 100, 100), name: "menuCloseButton"));
         b.Button(panel, menu, nameof(MenuScript.PanelOpen), null, new(48, 240, 460, 124));
         b.Button(panel, menu, nameof(MenuScript.ToTitleButton), null, new(48, 400, 460, 124));
         b.Button(panel, quitScript, nameof(QuitPanelOpenScript.PanelOpen), null, new(48, 560, 460, 124), name: "menuQuitButton");
@@ -50,7 +50,7 @@ public static class MenuScene
         b.Fill(confirm, "eraseDim", 0x000000AA);
         var card = b.Picture(confirm, "eraseConfirm", "ui/eraseConfirm", left: Card.X, top: Card.Y, width: Card.W, height: Card.H);
         b.Button(card, menu, nameof(MenuScript.ClearYesButton), null, ScreenRegions.CardYes(270));
-        b.Button(card, menu, nameof(MenuScript.NoBUtton), null, ScreenRegions.CardNo(270));
+        b.Scene.ClosedByEscape(b.Button(card, menu, nameof(MenuScript.NoBUtton), null, ScreenRegions.CardNo(270)));
 
         // After the erase a white light washes the screen and the game goes back to the title.
         var clear = b.Group(panels, "clearLightAnime", active: false);
@@ -71,7 +71,7 @@ public static class MenuScene
         b.Fill(quit, "quitDim", 0x000000AA);
         var quitCard = b.Picture(quit, "quitPanel", "ui/quitPanel", left: Card.X, top: Card.Y, width: Card.W, height: Card.H);
         b.Button(quitCard, menu, nameof(MenuScript.QuitYesButtonClick), null, ScreenRegions.CardYes(270));
-        b.Action(quitCard, "QuitNoButton", () => quit.SetActive(false), ScreenRegions.CardNo(270));
+        b.Scene.ClosedByEscape(b.Action(quitCard, "QuitNoButton", () => quit.SetActive(false), ScreenRegions.CardNo(270)));
         quitScript.quitPanelObject = quit;
 
         menu.menuImage = menuImage;
