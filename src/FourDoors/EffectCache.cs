@@ -35,7 +35,7 @@ public sealed class EffectCache(string directory)
         var key = CurrentKey;
         var wavs = Read(key);
         var missing = Enumerable.Range(0, wavs.Length).Where(i => wavs[i] is null).ToList();
-        if (missing.Count == 0) return wavs!;
+        if (missing.Count == 0) return Whole(wavs);
 
         Parallel.ForEach(missing, new ParallelOptions { MaxDegreeOfParallelism = threads },
             i => wavs[i] = WavFile.ToBytes(SoundSynth.Render(i), SoundSynth.SampleRate));
@@ -44,16 +44,19 @@ public sealed class EffectCache(string directory)
                 throw new InvalidOperationException($"effect {i} was synthesised as {problem}");
         if (missing.Count < wavs.Length)
             Debug.Log($"effect cache: rendered again effect(s) {string.Join(", ", missing)}");
-        Store(key, wavs!);
-        return wavs!;
+        var whole = Whole(wavs);
+        Store(key, whole);
+        return whole;
     }
 
     /// <summary>The whole set from disk, or null when any effect is missing or fails its checks (the file then goes).</summary>
     public byte[][]? TryLoad(string key)
     {
         var wavs = Read(key);
-        return wavs.All(w => w != null) ? wavs! : null;
+        return wavs.All(w => w != null) ? Whole(wavs) : null;
     }
+
+    private static byte[][] Whole(byte[]?[] wavs) => Array.ConvertAll(wavs, w => w ?? throw new InvalidOperationException("an effect is missing"));
 
     /// <summary>The effects the cache holds whole, null where one is missing or damaged.</summary>
     private byte[]?[] Read(string key)

@@ -6,6 +6,9 @@ using FourDoors.Game.State;
 using Xunit;
 using Xunit.Abstractions;
 
+// These tests wait on other processes and threads with timeouts, since a hang is the fault they look for.
+#pragma warning disable xUnit1031
+
 namespace FourDoors.Tests;
 
 /// <summary>A fresh folder for one test, removed afterwards.</summary>

@@ -128,7 +128,7 @@ public class PackageTests(LinuxPackage package) : IClassFixture<LinuxPackage>
         Assert.True(File.Exists(Path.Combine(package.Folder, "README.md")));
         Assert.Equal(File.Exists(Path.Combine(Repo.Root, "LICENSE")), File.Exists(Path.Combine(package.Folder, "LICENSE")));
         var exe = Path.Combine(package.Folder, "FourDoors");
-        Assert.True(File.GetUnixFileMode(exe).HasFlag(UnixFileMode.UserExecute), "FourDoors is not executable");
+        Assert.True(OperatingSystem.IsLinux() && File.GetUnixFileMode(exe).HasFlag(UnixFileMode.UserExecute), "FourDoors is not executable");
 
         using (var icon = SKBitmap.Decode(Path.Combine(package.Folder, "four-doors.png")))
         {

@@ -121,8 +121,8 @@ public class PresentationTests
         Handlers.Bind(anime, handler, arg)(); // as the clip event calls it
 
         Assert.Equal((shown1, shown2, cover), (one.Active, two.Active, coverImage.Active));
-        Assert.Equal(triggers1, string.Join(",", anime.animeAnimator01.History));
-        Assert.Equal(triggers2, string.Join(",", anime.animeAnimator02.History));
+        Assert.Equal(triggers1, string.Join(",", anime.animeAnimator01!.History));
+        Assert.Equal(triggers2, string.Join(",", anime.animeAnimator02!.History));
         Assert.Equal(viewFade, string.Join(",", fade.gradationAnimator01.History));
         Assert.Equal(viewFade != "", game.Visible("gradationObject01"));
     }
