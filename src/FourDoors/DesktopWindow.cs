@@ -64,8 +64,11 @@ public sealed unsafe class DesktopWindow
         return $"Cannot open the display ({display}: {SDL_GetError()}): set DISPLAY to a running X server, or run under xvfb-run.";
     }
 
-    /// <summary>Opens the window (on the thread that will draw): sized to fit the screen unless told otherwise.</summary>
-    public static void OpenWindow(Options options, bool scripted, string? artDir)
+    /// <summary>
+    /// Opens the window (on the thread that will draw): sized to fit the screen unless told otherwise.
+    /// Returns the size it draws in, in pixels.
+    /// </summary>
+    public static (int Width, int Height) OpenWindow(Options options, bool scripted, string? artDir)
     {
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         var (w, h) = options.Window ?? (540, 960);
@@ -98,6 +101,11 @@ public sealed unsafe class DesktopWindow
         Video.Renderer = renderer;
         if (options.Fullscreen) SDL_SetWindowFullscreen(window, true);
         SDL_ShowWindow(window);
+        // A full-screen request may be answered only once the desktop has placed the window.
+        SDL_SyncWindow(window);
+        int pw, ph;
+        SDL_GetCurrentRenderOutputSize(renderer, &pw, &ph);
+        return (pw, ph);
     }
 
     /// <summary>The four doors at each size the desktop may ask for (a worker thread); none when the picture cannot be read.</summary>
@@ -173,7 +181,7 @@ public sealed unsafe class DesktopWindow
             RunFrame(dt);
             DrawFrame();
             if (_app.QuitRequested) break;
-            keepDrawing = _gate.KeepDrawing(_host, !_renderer.Textures.IsIdle || !_audio.IsSettled || _icon != null) || _bench != null;
+            keepDrawing = _gate.KeepDrawing(_host, !_renderer.Textures.IsIdle || !_renderer.IsSettled || !_audio.IsSettled || _icon != null) || _bench != null;
         }
         Close();
         return 0;
@@ -399,9 +407,11 @@ public sealed unsafe class DesktopWindow
     private void DrawFrame()
     {
         _frame++;
-        _renderer.Render(_host, _frame);
         int w, h;
         SDL_GetCurrentRenderOutputSize(Video.Renderer, &w, &h);
+        double now = SDL_GetTicksNS() / 1e9;
+        _renderer.FollowWindow(w, h, now);
+        _renderer.Render(_host, _frame, nowSeconds: now);
         _renderer.Present(w, h);
         if (_frame == 1) _bench?.FirstFrame();
         _renderer.AfterFrame(_frame);

@@ -45,15 +45,19 @@ public sealed class LruBudget<TKey> where TKey : notnull
         return true;
     }
 
-    /// <summary>Removes and returns, oldest first, what must go to bring the total within budget.</summary>
-    public List<TKey> Evict(long currentFrame)
+    /// <summary>
+    /// Removes and returns, oldest first, what must go to bring the total within the budget (this
+    /// one's, or a smaller one for this call), never what the current frame used nor what keep holds.
+    /// </summary>
+    public List<TKey> Evict(long currentFrame, long? budget = null, Func<TKey, bool>? keep = null)
     {
+        long limit = Math.Min(budget ?? BudgetBytes, BudgetBytes);
         var gone = new List<TKey>();
         var node = _order.First;
-        while (TotalBytes > BudgetBytes && node != null)
+        while (TotalBytes > limit && node != null)
         {
             var next = node.Next;
-            if (node.Value.Frame < currentFrame)
+            if (node.Value.Frame < currentFrame && (keep == null || !keep(node.Value.Key)))
             {
                 gone.Add(node.Value.Key);
                 Remove(node.Value.Key);

@@ -145,19 +145,32 @@ public static class Program
 
         // The store, the title scene and its first pictures get ready while the window opens: none of
         // them touches the window, and the main thread has them to itself once they are handed over.
+        // The first pictures are made at the window's scale, known once it is open.
+        var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var starting = Task.Run(() =>
         {
             var art = new ArtLibrary(FindArt());
             var loader = new PictureLoader(art, disk, PictureLoader.DefaultWorkers);
-            var renderer = new Renderer(new TextureCache(loader));
+            // Scripts and their shots keep the 720 x 1280 frame; a player's window gets its own.
+            var renderer = new Renderer(new TextureCache(loader), followsWindow: script == null);
             var store = new FilePrefs(dataDir, Console.Error, ProgressTable.Stored.Select(e => e.Key));
             var game = StartGame(options, store, audio, app, art);
+            var (w, h) = windowSize.Task.GetAwaiter().GetResult();
+            renderer.StartAt(w, h);
             renderer.PlanAhead(game, 0);
             return (store, game, loader, renderer);
         });
         // The window holds the request to the screen once it knows it; here it is held to the minimum.
         var held = options with { Window = options.Window is { } asked ? Letterbox.HoldWindow(asked.Width, asked.Height, 0, 0) : null };
-        DesktopWindow.OpenWindow(held, scripted: script != null, ArtLibrary.Find());
+        try
+        {
+            windowSize.SetResult(DesktopWindow.OpenWindow(held, scripted: script != null, ArtLibrary.Find()));
+        }
+        catch (Exception e)
+        {
+            windowSize.SetException(e);
+            throw;
+        }
         var (prefs, host, pictures, drawing) = starting.GetAwaiter().GetResult();
         var window = new DesktopWindow(host, drawing, audio, app, prefs, settings, pictures.Dispose, bench);
         _ = Task.Run(() =>

@@ -8,13 +8,21 @@ using static SDL.SDL3;
 namespace FourDoors;
 
 /// <summary>
-/// Draws the game's draw list into a 720 x 1280 render target and scales that into the window.
-/// An unchanged draw list is not drawn again: a still screen costs one scaled copy a frame.
+/// Draws the game's draw list into a render target of the game's portrait frame and puts that into
+/// the window. A window that follows the screen gets a frame of its own size, every picture and text
+/// rasterised at that scale, so nothing is stretched; after a resize the old frame is stretched until
+/// the size has settled and the pictures at the new size are ready. Scripts and shots keep the
+/// 720 x 1280 frame. An unchanged draw list is not drawn again: a still screen costs one copy a frame.
 /// </summary>
 public sealed unsafe class Renderer : IDisposable
 {
     // How often the pictures to make ahead are looked over again, in frames (the game changes art).
     private const int PlanEveryFrames = 30;
+    // How long the window's size must stay the same before the pictures are rasterised for it.
+    private const double SettleSeconds = 0.3;
+    // Frames between a quarter and twice the reference size: beyond that pictures are scaled up,
+    // so that a huge window does not take gigabytes of textures.
+    public const float MinScale = 0.25f, MaxScale = 2f;
 
     private readonly TextureCache _textures;
     private readonly TextTextures _text = new();
@@ -24,7 +32,49 @@ public sealed unsafe class Renderer : IDisposable
     private Scene? _plannedScene;
     private long _plannedFrame = long.MinValue;
 
-    public Renderer(TextureCache textures) => _textures = textures;
+    private readonly bool _followsWindow;
+    private float _scale = 1, _asked = 1;
+    private double _askedAt;
+    private float? _preparing;
+
+    /// <param name="followsWindow">False for scripts: the frame stays 720 x 1280 whatever the window.</param>
+    public Renderer(TextureCache textures, bool followsWindow = false)
+    {
+        _textures = textures;
+        _followsWindow = followsWindow;
+    }
+
+    /// <summary>Pixels of the frame per reference unit.</summary>
+    public float Scale => _scale;
+
+    /// <summary>False while a new window size waits to settle or its pictures are being made.</summary>
+    public bool IsSettled => SameScale(_asked, _scale) && _preparing == null;
+
+    /// <summary>The scale a window of this size in pixels asks for, within the limits.</summary>
+    public static float ScaleFor(int windowWidth, int windowHeight) =>
+        Math.Clamp(Letterbox.Fit(windowWidth, windowHeight).Scale, MinScale, MaxScale);
+
+    // Equal when the frames would differ by less than a pixel.
+    private static bool SameScale(float a, float b) => MathF.Abs(a - b) * Letterbox.ReferenceHeight < 1;
+
+    /// <summary>Starts at the window's own scale (before the first pictures are planned).</summary>
+    public void StartAt(int windowWidth, int windowHeight)
+    {
+        if (!_followsWindow) return;
+        _scale = _asked = ScaleFor(windowWidth, windowHeight);
+        Debug.Log($"frame scale {_scale:0.###}: {FrameWidth} x {FrameHeight}");
+    }
+
+    /// <summary>Tells the renderer the window's size in pixels, once a frame, before Render.</summary>
+    public void FollowWindow(int windowWidth, int windowHeight, double nowSeconds)
+    {
+        if (!_followsWindow) return;
+        float asked = ScaleFor(windowWidth, windowHeight);
+        if (SameScale(asked, _asked)) return;
+        _asked = asked;
+        _askedAt = nowSeconds;
+        _preparing = null;
+    }
 
     public TextureCache Textures => _textures;
     public Letterbox LastLetterbox { get; private set; }
@@ -34,16 +84,47 @@ public sealed unsafe class Renderer : IDisposable
     {
         _plannedScene = host.Current;
         _plannedFrame = frame;
-        _textures.PlanAhead(ScenePictures.Collect(host, items));
+        _textures.PlanAhead(ScenePictures.Split(host, _preparing ?? _scale, items));
     }
 
+    /// <summary>Once the size has settled: makes the pictures for it, and switches to it when those on screen are ready.</summary>
+    private bool SwitchScale(GameHost host, long frame, IReadOnlyList<DrawItem> items, double nowSeconds)
+    {
+        if (SameScale(_asked, _scale))
+        {
+            _preparing = null;
+            return false;
+        }
+        if (_preparing == null)
+        {
+            if (nowSeconds - _askedAt < SettleSeconds) return false;
+            _preparing = _asked;
+            Debug.Log($"frame scale {_scale:0.###} to {_asked:0.###}: making the pictures");
+            PlanAhead(host, frame, items);
+        }
+        float next = _preparing.Value;
+        if (!_textures.Prepare(items.Where(i => i.Kind == DrawKind.Picture).Select(i => ScenePictures.KeyOf(i, next)))) return false;
+        _scale = next;
+        _preparing = null;
+        if (_target != null) SDL_DestroyTexture(_target);
+        _target = null;
+        Debug.Log($"frame scale {_scale:0.###}: {FrameWidth} x {FrameHeight}");
+        PlanAhead(host, frame, items);
+        return true;
+    }
+
+    private int FrameWidth => Math.Max(1, (int)MathF.Round(Letterbox.ReferenceWidth * _scale));
+    private int FrameHeight => Math.Max(1, (int)MathF.Round(Letterbox.ReferenceHeight * _scale));
+
     /// <summary>Draws the frame into the render target; false when nothing changed since the last one.</summary>
-    public bool Render(GameHost host, long frame, bool force = false)
+    public bool Render(GameHost host, long frame, bool force = false, double nowSeconds = 0)
     {
         var items = host.DrawList();
-        if (!ReferenceEquals(host.Current, _plannedScene) || frame - _plannedFrame >= PlanEveryFrames)
+        if (SwitchScale(host, frame, items, nowSeconds)) force = true;
+        else if (!ReferenceEquals(host.Current, _plannedScene) || frame - _plannedFrame >= PlanEveryFrames)
             PlanAhead(host, frame, items);
-        _textures.Require(items.Where(i => i.Kind == DrawKind.Picture).Select(ScenePictures.KeyOf), frame);
+        float scale = _scale;
+        _textures.Require(items.Where(i => i.Kind == DrawKind.Picture).Select(i => ScenePictures.KeyOf(i, scale)), frame);
 
         _now.Clear();
         foreach (var item in items) _now.Add(Signature.Of(item));
@@ -145,7 +226,7 @@ public sealed unsafe class Renderer : IDisposable
     {
         if (_target != null) return;
         _target = SDL_CreateTexture(Video.Renderer, SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET,
-            Letterbox.ReferenceWidth, Letterbox.ReferenceHeight);
+            FrameWidth, FrameHeight);
         if (_target == null) throw new InvalidOperationException($"cannot make the frame's render target: {SDL_GetError()}");
         SDL_SetTextureScaleMode(_target, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         // The finished frame replaces what is in the window.
@@ -154,14 +235,15 @@ public sealed unsafe class Renderer : IDisposable
 
     private void Draw(DrawItem item)
     {
-        var visible = item.Rect.Intersect(item.Clip);
+        var rect = Scaled(item.Rect);
+        var visible = rect.Intersect(Scaled(item.Clip));
         if (visible.IsEmpty) return;
         byte alpha = (byte)Math.Clamp(MathF.Round(item.Opacity * 255), 0, 255);
         switch (item.Kind)
         {
             case DrawKind.Picture:
-                if (!_textures.TryGet(ScenePictures.KeyOf(item), out var texture)) return;
-                DrawCropped(texture.Texture, texture.Width, texture.Height, item.Rect, visible, alpha);
+                if (!_textures.TryGet(ScenePictures.KeyOf(item, _scale), out var texture)) return;
+                DrawCropped(texture.Texture, texture.Width, texture.Height, rect, visible, alpha);
                 break;
             case DrawKind.Fill when item.Node is FillObject fill:
             {
@@ -172,8 +254,8 @@ public sealed unsafe class Renderer : IDisposable
                 break;
             }
             case DrawKind.Text when item.Node is TextObject text:
-                if (_text.Get(text, item.Rect) is { } t)
-                    DrawCropped(t.Texture, t.Width, t.Height, item.Rect, visible, alpha);
+                if (_text.Get(text, rect) is { } t)
+                    DrawCropped(t.Texture, t.Width, t.Height, rect, visible, alpha);
                 break;
         }
     }
@@ -189,6 +271,9 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     private static SDL_FRect ToFRect(RectF r) => new() { x = r.X, y = r.Y, w = r.W, h = r.H };
+
+    // Reference units to the frame's pixels.
+    private RectF Scaled(RectF r) => _scale == 1 ? r : new RectF(r.X * _scale, r.Y * _scale, r.W * _scale, r.H * _scale);
 
     public void Dispose()
     {

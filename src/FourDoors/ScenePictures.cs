@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using FourDoors.Game.Platform;
+using FourDoors.Game.Rooms;
 
 namespace FourDoors;
 
@@ -9,17 +10,55 @@ namespace FourDoors;
 /// </summary>
 public static class ScenePictures
 {
-    public static PictureKey KeyOf(DrawItem item) => PictureKey.For(item.Art!, item.Node.Width, item.Node.Height);
+    public static PictureKey KeyOf(DrawItem item, float scale = 1) => PictureKey.For(item.Art!, item.Node.Width, item.Node.Height, scale);
 
-    public static List<PictureKey> Collect(GameHost host, IReadOnlyList<DrawItem>? drawList = null)
+    /// <summary>
+    /// What to keep as textures and what only on disk. Near: what is on screen, the views one press
+    /// away, and the small pictures outside the views (buttons, icons, strips). Far: the other views,
+    /// and the large pictures outside them (close-ups, hints, a clip's full-screen overlay): one of
+    /// those decodes from the disk cache in a few milliseconds on the frame that opens it.
+    /// </summary>
+    public sealed record Plan(List<PictureKey> Near, List<PictureKey> Far);
+
+    // A picture is large when it covers a quarter of the frame or more.
+    private const float LargeArea = Letterbox.ReferenceWidth * Letterbox.ReferenceHeight / 4f;
+
+    public static Plan Split(GameHost host, float scale = 1, IReadOnlyList<DrawItem>? drawList = null)
     {
-        var seen = new HashSet<PictureKey>();
+        var shown = drawList ?? host.DrawList();
+        var all = Collect(host, shown, scale, out var owners);
+        if (host.Current is not { } scene) return new Plan(all, new());
+        var views = RoomScript.ViewPictures(scene).Concat(scene.Components.OfType<KaitenScript>().SelectMany(k => k.DoorPictures)).ToHashSet();
+        // Scenes without views (the title, the ending) are small enough to keep whole.
+        if (views.Count == 0) return new Plan(all, new());
+        var nearViews = RoomScript.PicturesNear(scene).ToHashSet<SceneObject>();
+        var onScreen = shown.Where(i => i.Kind == DrawKind.Picture).Select(i => KeyOf(i, scale)).ToHashSet();
+        bool Far(SceneObject n) => !nearViews.Contains(n) && (views.Contains(n) || n.Width * n.Height >= LargeArea);
+        var near = new List<PictureKey>();
+        var far = new List<PictureKey>();
+        foreach (var key in all)
+            (!onScreen.Contains(key) && owners[key].All(Far) ? far : near).Add(key);
+        return new Plan(near, far);
+    }
+
+    public static List<PictureKey> Collect(GameHost host, IReadOnlyList<DrawItem>? drawList = null, float scale = 1) =>
+        Collect(host, drawList, scale, out _);
+
+    private static List<PictureKey> Collect(GameHost host, IReadOnlyList<DrawItem>? drawList, float scale,
+        out Dictionary<PictureKey, List<SceneObject>> owners)
+    {
         var order = new List<PictureKey>();
+        var by = new Dictionary<PictureKey, List<SceneObject>>();
         void Add(string? art, SceneObject node)
         {
             if (string.IsNullOrEmpty(art)) return;
-            var key = PictureKey.For(art, node.Width, node.Height);
-            if (seen.Add(key)) order.Add(key);
+            var key = PictureKey.For(art, node.Width, node.Height, scale);
+            if (!by.TryGetValue(key, out var list))
+            {
+                by[key] = list = new();
+                order.Add(key);
+            }
+            if (!list.Contains(node)) list.Add(node);
         }
 
         foreach (var item in drawList ?? host.DrawList())
@@ -39,6 +78,7 @@ public static class ScenePictures
         if (host.Current != null)
             foreach (var (node, art) in SwapsOf.GetValue(host.Current, Swaps))
                 Add(art, node);
+        owners = by;
         return order;
     }
 

@@ -5,8 +5,9 @@ namespace FourDoors;
 /// <summary>
 /// Pictures as GPU textures. Rasters are made ahead on the loader's threads and uploaded here, on the
 /// main thread, a few a frame; a picture that a frame needs and that is not ready is made at once,
-/// so that no frame is ever drawn with a hole. The textures stay within a byte budget, least recently
-/// used first out, never one that the current frame draws.
+/// so that no frame is ever drawn with a hole. Kept as textures: what the plan calls near (the screen
+/// and what one press may show) and a small spare of what was drawn last; the rest goes back to the
+/// disk cache, least recently used first, never one that the current frame draws.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -31,6 +32,9 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly List<Task> _diskJobs = new();
     private List<PictureKey> _ahead = new();
     private int _aheadNext;
+    // What the last plan keeps as textures, and how many bytes that is.
+    private readonly HashSet<PictureKey> _near = new();
+    private long _nearBytes;
 
     public TextureCache(PictureLoader loader, long budgetBytes = DefaultBudgetBytes, long aheadBytes = DefaultAheadBytes)
     {
@@ -53,37 +57,62 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Sets what to make ahead, most wanted first. What fits the ahead budget is made into textures;
-    /// the rest only into the disk cache, so that it decodes in a moment when it is needed.
+    /// Sets what to make ahead, most wanted first: the near pictures become textures (as far as the
+    /// ahead budget goes) and are kept; the far ones are only made into the disk cache, so that they
+    /// decode in a moment when they are needed, and their textures go once nothing draws them.
     /// </summary>
-    public void PlanAhead(IReadOnlyList<PictureKey> wanted)
+    public void PlanAhead(ScenePictures.Plan plan)
     {
         // Counts only what this plan wants: the textures of an earlier scene make way as the budget needs.
         long bytes = 0;
         var ahead = new List<PictureKey>();
-        foreach (var key in wanted)
+        _near.Clear();
+        foreach (var key in plan.Near)
         {
             if (_failed.Contains(key)) continue;
             if (_textures.ContainsKey(key) || _loading.ContainsKey(key))
             {
                 bytes += key.Bytes;
+                _near.Add(key);
                 continue;
             }
             if (bytes + key.Bytes <= _aheadBytes)
             {
                 bytes += key.Bytes;
                 ahead.Add(key);
+                _near.Add(key);
             }
-            else if (_onDiskRequested.Add(key))
-            {
-                _diskJobs.Add(_loader.EnsureOnDisk(key));
-            }
+            else OnDisk(key);
         }
+        _nearBytes = bytes;
+        foreach (var key in plan.Far)
+            if (!_failed.Contains(key)) OnDisk(key);
         if (ahead.Count > 0)
-            Debug.Log($"pictures ahead: {wanted.Count} reachable, {ahead.Count} to make into textures, {_onDiskRequested.Count} kept on disk, {_lru.TotalBytes >> 20} MiB of textures");
+            Debug.Log($"pictures ahead: {plan.Near.Count} near, {ahead.Count} to make into textures, {_onDiskRequested.Count} kept on disk, {_lru.TotalBytes >> 20} MiB of textures");
         _ahead = ahead;
         _aheadNext = 0;
         TopUp();
+    }
+
+    private void OnDisk(PictureKey key)
+    {
+        if (_onDiskRequested.Add(key)) _diskJobs.Add(_loader.EnsureOnDisk(key));
+    }
+
+    /// <summary>
+    /// Makes these pictures into textures without holding up any frame; true once every one of them
+    /// is a texture (or cannot be drawn). The renderer asks this of a new scale before it draws at it.
+    /// </summary>
+    public bool Prepare(IEnumerable<PictureKey> keys)
+    {
+        bool ready = true;
+        foreach (var key in keys)
+        {
+            if (_textures.ContainsKey(key) || _failed.Contains(key)) continue;
+            ready = false;
+            if (!_loading.ContainsKey(key)) _loading[key] = _loader.Load(key, PictureLoader.Priority.Visible);
+        }
+        return ready;
     }
 
     private void TopUp()
@@ -162,10 +191,16 @@ public sealed unsafe class TextureCache : IDisposable
 
     public bool TryGet(PictureKey key, out GpuTexture texture) => _textures.TryGetValue(key, out texture);
 
-    /// <summary>Gives back the least recently used textures beyond the budget.</summary>
+    /// <summary>
+    /// Textures that are neither near nor drawn in this frame, kept at most beyond the near ones:
+    /// the views just left, so that stepping back costs nothing.
+    /// </summary>
+    public const long SpareBytes = 16L << 20;
+
+    /// <summary>Gives back the least recently used textures that the plan does not keep, beyond a small spare.</summary>
     public void Trim(long frame)
     {
-        foreach (var key in _lru.Evict(frame))
+        foreach (var key in _lru.Evict(frame, _nearBytes + SpareBytes, _near.Contains))
             if (_textures.Remove(key, out var texture))
                 texture.Destroy();
     }

@@ -1,5 +1,6 @@
 using FourDoors;
 using FourDoors.Game.Platform;
+using FourDoors.Game.Rooms;
 using FourDoors.Game.Scenes;
 using Xunit;
 
@@ -56,6 +57,11 @@ public class DesktopPictureTests : IDisposable
         lru.Add("d", 30, 7);
         Assert.Equal(2, lru.Count);
         Assert.Equal(70, lru.TotalBytes);
+
+        // A tighter limit for one call, and entries that are kept whatever their age.
+        lru.Add("e", 30, 8);
+        Assert.Equal(new[] { "d" }, lru.Evict(currentFrame: 9, budget: 70, keep: k => k == "c"));
+        Assert.Equal(new[] { "c", "e" }, new[] { "c", "d", "e" }.Where(lru.Contains));
     }
 
     [Fact]
@@ -199,7 +205,7 @@ public class DesktopPictureTests : IDisposable
     {
         var host = GameScenes.Register(new GameHost(new MemoryPrefs(), new SilentSound(), new RecordingApp()));
         host.Start(GameScenes.First);
-        var drawn = host.DrawList().Where(i => i.Kind == DrawKind.Picture).Select(ScenePictures.KeyOf).Distinct().ToList();
+        var drawn = host.DrawList().Where(i => i.Kind == DrawKind.Picture).Select(i => ScenePictures.KeyOf(i)).Distinct().ToList();
         var keys = ScenePictures.Collect(host);
 
         Assert.NotEmpty(drawn);
@@ -211,6 +217,51 @@ public class DesktopPictureTests : IDisposable
         Assert.Contains(new PictureKey("title/redDoor02", (int)door.W, (int)door.H), keys);
         Assert.Contains(new PictureKey("title/redDoor03", (int)door.W, (int)door.H), keys);
     }
+
+    [Fact]
+    public void Near_are_the_screen_the_views_one_press_away_and_all_but_the_rooms_views_the_rest_stays_on_disk()
+    {
+        var g = TestGame.AtDoor(KaitenScript.yellowMae);
+        string Art(string node) => g.Node(node) switch { PictureObject p => p.Art, ButtonObject b => b.Art!, var n => throw new InvalidOperationException(n.Name) };
+        bool Near(ScenePictures.Plan plan, string node) => plan.Near.Exists(k => k.Art == Art(node));
+        bool Far(ScenePictures.Plan plan, string node) => plan.Far.Exists(k => k.Art == Art(node));
+
+        var hall = ScenePictures.Split(g.Host);
+        var all = ScenePictures.Collect(g.Host);
+        Assert.Equal(all.Order(Keys), hall.Near.Concat(hall.Far).Order(Keys));
+        var onScreen = g.Host.DrawList().Where(i => i.Kind == DrawKind.Picture).Select(i => ScenePictures.KeyOf(i)).Distinct().ToList();
+        Assert.Equal(onScreen, hall.Near.Take(onScreen.Count));
+        // From the hall the yellow room's entrance is a press away, its chair and poster are not;
+        // the controls are always near, a close-up or a hint comes from the disk when it opens.
+        Assert.True(Near(hall, "inImage01") && Near(hall, "menuButton"));
+        Assert.True(Far(hall, "isuUnderImage01") && Far(hall, "posterUpImage03"));
+        Assert.Contains(hall.Far, k => k.Art.StartsWith("hints/") && k.Width == 720);
+        Assert.Contains(hall.Far, k => k.Art.StartsWith("closeups/") && k.Width == 720);
+        var viewArt = RoomScript.ViewPictures(g.Scene).Select(n => n is PictureObject p ? p.Art : (n as ButtonObject)?.Art).ToHashSet();
+        Assert.All(hall.Far, k => Assert.True(viewArt.Contains(k.Art) || k.Width * k.Height >= 720 * 1280 / 4, k.ToString()));
+        Assert.True(hall.Near.Sum(k => k.Bytes) < 64L << 20, $"{hall.Near.Sum(k => k.Bytes) >> 20} MiB near in the hall");
+
+        g.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.IsuUpButtonClick");
+        var chair = ScenePictures.Split(g.Host);
+        Assert.True(Near(chair, "isuUnderImage01") && Near(chair, "keyImage01"));
+        Assert.True(Far(chair, "posterUpImage03"));
+
+        // At one and a half times the frame every key is one and a half times the node.
+        var large = ScenePictures.Split(g.Host, 1.5f);
+        var bg = g.Node("isuUpImage01");
+        Assert.Contains(new PictureKey(Art("isuUpImage01"), (int)MathF.Round(bg.Width * 1.5f), (int)MathF.Round(bg.Height * 1.5f)), large.Near);
+    }
+
+    private static readonly IComparer<PictureKey> Keys = Comparer<PictureKey>.Create((a, b) => string.CompareOrdinal(a.ToString(), b.ToString()));
+
+    [Theory]
+    [InlineData(360, 640, 0.5f)]
+    [InlineData(1094, 1944, 1.519f)] // a 4K screen's default window
+    [InlineData(3840, 2160, 1.6875f)] // full screen on it: as high as the screen, bars at the sides
+    [InlineData(7680, 4320, 2f)] // beyond twice the frame pictures are scaled up, not made ever larger
+    [InlineData(100, 100, 0.25f)]
+    public void The_frame_follows_the_window_within_a_quarter_and_twice_the_reference(int w, int h, float scale) =>
+        Assert.Equal(scale, Renderer.ScaleFor(w, h), 3);
 
     [Fact]
     public void Every_picture_in_the_art_folder_rasterises_to_something_visible()

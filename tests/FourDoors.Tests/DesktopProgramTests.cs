@@ -278,6 +278,30 @@ public class DesktopProgramTests : IDisposable
         Assert.DoesNotContain("muted", prefs);
     }
 
+    [NeedsDisplayFact]
+    public void Pictures_are_made_at_the_size_the_window_shows_them_and_made_again_once_a_resize_settles()
+    {
+        using var game = LiveGame.Start(this, "--window", "360x640", "--data-dir", DataDir, "--log");
+        Assert.Equal(["frame scale 0.5: 360 x 640"], game.Lines(l => l.StartsWith("frame scale", StringComparison.Ordinal)));
+        Assert.Contains(game.Lines(l => l.StartsWith("picture title/titleBG", StringComparison.Ordinal)), l => l.StartsWith("picture title/titleBG 360x640: drawn"));
+
+        // A drag through sizes: only the size it comes to rest at is rasterised, once.
+        foreach (var (w, h) in new[] { (400, 700), (480, 860), (540, 960) }) game.Resize(w, h);
+        game.WaitFor(() => game.Lines(l => l.StartsWith("frame scale", StringComparison.Ordinal)), l => l.Count >= 3);
+        game.WaitUntilStill();
+        Assert.Equal(["frame scale 0.5: 360 x 640", "frame scale 0.5 to 0.75: making the pictures", "frame scale 0.75: 540 x 960"],
+            game.Lines(l => l.StartsWith("frame scale", StringComparison.Ordinal)));
+        var titles = game.Lines(l => l.StartsWith("picture title/titleBG", StringComparison.Ordinal));
+        Assert.Equal(2, titles.Count);
+        Assert.StartsWith("picture title/titleBG 540x960: drawn", titles[1]);
+
+        // Presses still land where the picture shows the button: the title's tap, then Start.
+        game.Click(360, 640, scale: 0.75f);
+        game.WaitFor(() => game.Presses(), p => p.Count >= 1);
+        game.Click(360, 689, scale: 0.75f);
+        Assert.Equal(["TitleEndingScript.OpenCloseButtonClick", "StartButton"], game.WaitFor(() => game.Presses(), p => p.Count >= 2));
+    }
+
     /// <summary>The program running in a window, its debug log read as it comes.</summary>
     private sealed class LiveGame : IDisposable
     {
@@ -339,9 +363,11 @@ public class DesktopProgramTests : IDisposable
             WaitUntilStill();
         }
 
-        /// <summary>A click of no length at reference coordinates (the window is 360 x 640: half size).</summary>
-        public void Click(int x, int y) =>
-            XdoTool("mousemove", "--window", _window, (x / 2).ToString(), (y / 2).ToString(), "mousedown", "1", "mouseup", "1");
+        /// <summary>A click of no length at reference coordinates (the window's scale: 0.5 for 360 x 640).</summary>
+        public void Click(int x, int y, float scale = 0.5f) =>
+            XdoTool("mousemove", "--window", _window, ((int)(x * scale)).ToString(), ((int)(y * scale)).ToString(), "mousedown", "1", "mouseup", "1");
+
+        public void Resize(int width, int height) => XdoTool("windowsize", _window, width.ToString(), height.ToString());
 
         public void Key(string key) => XdoTool("keydown", key, "keyup", key);
 

@@ -118,4 +118,10 @@ public abstract class RoomScript : Component
                 .Concat(rooms.SelectMany(r => r.Views.Neighbours(InHall).SelectMany(r.Views.Pictures)));
         return near.SelectMany(n => new[] { n }.Concat(n.Descendants())).OfType<PictureObject>().Distinct().ToList();
     }
+
+    /// <summary>Every picture that belongs to some view of a room of the scene, near or not.</summary>
+    public static IReadOnlyList<SceneObject> ViewPictures(Scene scene) =>
+        scene.Components.OfType<RoomScript>()
+            .SelectMany(r => r.Views.SelectMany(row => row.Show.Concat(row.May).Concat(row.Hide)))
+            .SelectMany(n => new[] { n }.Concat(n.Descendants())).Distinct().ToList();
 }
