@@ -16,7 +16,8 @@ namespace FourDoors;
 /// </summary>
 public sealed unsafe class Renderer : IDisposable
 {
-    // How often the pictures to make ahead are looked over again, in frames (the game changes art).
+    // How often the pictures to make ahead are looked over again, in frames, when the screen's own
+    // pictures stay the same (the game changes art); a new set on screen is looked over at once.
     private const int PlanEveryFrames = 30;
     // How long the window's size must stay the same before the pictures are rasterised for it.
     private const double SettleSeconds = 0.3;
@@ -31,6 +32,16 @@ public sealed unsafe class Renderer : IDisposable
     private readonly List<Signature> _now = new();
     private Scene? _plannedScene;
     private long _plannedFrame = long.MinValue;
+    private int _plannedShown;
+
+    // Which pictures are on screen, as one number: a new view or an opened close-up changes it.
+    private static int ShownPictures(IReadOnlyList<DrawItem> items)
+    {
+        int hash = 0;
+        foreach (var item in items)
+            if (item.Kind == DrawKind.Picture) hash = HashCode.Combine(hash, item.Art, item.Node.Width, item.Node.Height);
+        return hash;
+    }
 
     private readonly bool _followsWindow;
     private float _scale = 1, _asked = 1;
@@ -84,6 +95,7 @@ public sealed unsafe class Renderer : IDisposable
     {
         _plannedScene = host.Current;
         _plannedFrame = frame;
+        _plannedShown = ShownPictures(items ?? host.DrawList());
         _textures.PlanAhead(ScenePictures.Split(host, _preparing ?? _scale, items));
     }
 
@@ -121,7 +133,7 @@ public sealed unsafe class Renderer : IDisposable
     {
         var items = host.DrawList();
         if (SwitchScale(host, frame, items, nowSeconds)) force = true;
-        else if (!ReferenceEquals(host.Current, _plannedScene) || frame - _plannedFrame >= PlanEveryFrames)
+        else if (!ReferenceEquals(host.Current, _plannedScene) || frame - _plannedFrame >= PlanEveryFrames || ShownPictures(items) != _plannedShown)
             PlanAhead(host, frame, items);
         float scale = _scale;
         _textures.Require(items.Where(i => i.Kind == DrawKind.Picture).Select(i => ScenePictures.KeyOf(i, scale)), frame);
