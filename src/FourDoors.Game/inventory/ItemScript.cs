@@ -1,5 +1,6 @@
 using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
+using FourDoors.Game.State;
 
 namespace FourDoors.Game.Inventory;
 
@@ -46,6 +47,9 @@ public partial class ItemScript : Component
         1 => itemBoxImage01, 2 => itemBoxImage02, 3 => itemBoxImage03, 4 => itemBoxImage04, 5 => itemBoxImage05,
         _ => throw new ArgumentOutOfRangeException(nameof(slot)),
     };
+
+    /// <summary>An emptied slot: the strip back at its empty corner.</summary>
+    public void EmptySlot(int slot) => SlotRect(slot).SetLocalPosition(ValueCodes.teBanasuZeroXY, ValueCodes.teBanasuZeroXY, 0);
 
     /// <summary>Sets the picture of the item's own slot.</summary>
     public void PlaceItem(ItemBoxImageNum item, int itemX) => Place(SlotRect(SlotOf(item)), itemX, item);

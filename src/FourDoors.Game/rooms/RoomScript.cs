@@ -81,7 +81,16 @@ public abstract class RoomScript : Component
     protected static ViewMove Back(int from, string fade, SceneObject[] hide, SceneObject[] show, int to) =>
         new(null, from, fade, hide, show, to);
 
-    protected void Fade(string name) => gradationScriptObject.Gradation01_Ture_Trigger(name);
+    /// <summary>A row's fade when the move starts none (a jump, a look inside, the way out of a dark room).</summary>
+    protected const string NoFade = "";
+
+    /// <summary>The row key of a handler that takes the view it leads to (or another number) as its argument.</summary>
+    protected static string WithArg(string handler, int arg) => $"{handler} {arg}";
+
+    protected void Fade(string name)
+    {
+        if (name != NoFade) gradationScriptObject.Gradation01_Ture_Trigger(name);
+    }
 
     /// <summary>Makes the forward move of this handler: fade first, then the pictures, then the view.</summary>
     protected void Move(string handler) => Walk(Views.Forward(handler));

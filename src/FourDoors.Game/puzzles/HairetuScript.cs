@@ -1,0 +1,102 @@
+using FourDoors.Game.Platform;
+using FourDoors.Game.Presentation;
+using FourDoors.Game.Rooms;
+using static FourDoors.Game.Inventory.ItemScript;
+using static FourDoors.Game.State.ValueCodes;
+using static FourDoors.Game.Presentation.OtoScript;
+
+namespace FourDoors.Game.Puzzles;
+
+/// <summary>
+/// One wheel of a combination device (a cell of the pillar, a wheel, a slider). Every wheel of a device
+/// shares the device's class-wide arrays and moves only its own strip; its button passes its index.
+/// </summary>
+public partial class HairetuScript
+{
+    public RectHandle hairetuRectObject01 = null!;
+    public RedScript? redScriptObject;
+    public BlueScript? blueScriptObject;
+    public OtoScript otoScriptObject = null!;
+
+    /// <summary>Offset steps of the strips, in units per symbol.</summary>
+    public const int PillarStep = -126, SecondStep = -75, SliderStep = 46, ChipsStep = -70, CentreStep = -110;
+    /// <summary>The light-number device: the outer wheels step 55 units, the inner ones 65.</summary>
+    public static int LightNumberStep(int wheel) => wheel is 0 or 3 ? -55 : -65;
+
+    /// <summary>
+    /// One turn of ring wheel num: a symbol on, back to the first after the last, the strip moved with
+    /// it; true when the whole row now matches the answer.
+    /// </summary>
+    private bool Turn(int[] symbols, int[] offsets, int[] answer, int num, int count, int step)
+    {
+        otoScriptObject.OtoNarasu(OtoNum.otoClickMiddle);
+        symbols[num]++;
+        offsets[num] += step;
+        if (symbols[num] == count)
+        {
+            symbols[num] = 0;
+            offsets[num] = 0;
+        }
+        hairetuRectObject01.SetLocalPosition(offsets[num], 0, 0);
+        return symbols.SequenceEqual(answer);
+    }
+
+    [Uses(nameof(redScriptObject))]
+    public void RedSoutiWBButtonClick(int num)
+    {
+        var red = redScriptObject!;
+        if (redSoutiOwaru == owaru)
+        {
+            otoScriptObject.OtoNarasu(OtoNum.otoPaka);
+            red.soutiUpBlock.SetActive(false);
+            red.soutiUpImage02.SetActive(true);
+            if (switchToru == mada) red.switchButton01.SetActive(true);
+            return;
+        }
+        if (Turn(redSoutiNum, redSoutiX, redHasiraNumAnswer, num, 2, PillarStep) && redSoutiHintMita != mada)
+            red.SoutiOwaruAnime();
+    }
+
+    [Uses(nameof(redScriptObject))]
+    public void RedSecondRoomSoutiButtonClick(int num)
+    {
+        var red = redScriptObject!;
+        if (redScondRoomSoutiOwaru != mada)
+        {
+            otoScriptObject.OtoNarasu(OtoNum.otoPaka);
+            red.secondSoutiUpImage02.SetActive(false);
+            red.secondSoutiUpImage03.SetActive(true);
+            (catCanToru == mada ? red.catCanButton : red.secondSoutiOkuMiruButton).SetActive(true);
+            return;
+        }
+        if (Turn(redSecondSoutiNum, redSecondSoutiX, redSecondSoutiAnswer, num, 9, SecondStep) && redKazasuHintMita == owaru)
+        {
+            red.SecondRoomSoutiOwaru();
+            Debug.Log("Good");
+        }
+    }
+
+    [Uses(nameof(redScriptObject))]
+    public void DarkRoomUndreButton(int num)
+    {
+        if (Turn(darkUnderSoutiNum, darkUnderSoutiX, darkUnderSoutiAnswer, num, 10, LightNumberStep(num)) && colorLightNoHintmita == owaru)
+        {
+            redScriptObject!.LightNumberOwaru();
+            Debug.Log("Good");
+        }
+    }
+
+    public void YokoSoutiButtonClickRight(int num) => Slide(num, +1);
+    public void YokoSoutiButtonClickLeft(int num) => Slide(num, -1);
+
+    /// <summary>A slider moves one place, stopping at either end without a sound; the finish button judges.</summary>
+    private void Slide(int num, int by)
+    {
+        if (by > 0 ? redYokoMoveNum[num] > 1 : redYokoMoveNum[num] < 1) return;
+        otoScriptObject.OtoNarasu(OtoNum.otoClickSmall);
+        redYokoMoveNum[num] += by;
+        redYokoMoveY[num] += by * SliderStep;
+        hairetuRectObject01.SetLocalPosition(0, redYokoMoveY[num], 0);
+        Debug.Log(redYokoMoveNum[num].ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+}
