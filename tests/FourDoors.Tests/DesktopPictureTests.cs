@@ -233,7 +233,7 @@ public class DesktopPictureTests : IDisposable
         Assert.Equal(onScreen, hall.Near.Take(onScreen.Count));
         // From the hall the yellow room's entrance is a press away, its chair and poster are not;
         // the controls are always near, a close-up or a hint comes from the disk when it opens.
-        Assert.True(Near(hall, "inImage01") && Near(hall, "menuButton"));
+        Assert.True(Near(hall, "YellowRoom/inImage01") && Near(hall, "menuButton"));
         Assert.True(Far(hall, "isuUnderImage01") && Far(hall, "posterUpImage03"));
         Assert.Contains(hall.Far, k => k.Art.StartsWith("hints/") && k.Width == 720);
         Assert.Contains(hall.Far, k => k.Art.StartsWith("closeups/") && k.Width == 720);

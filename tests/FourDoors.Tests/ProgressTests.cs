@@ -62,7 +62,7 @@ public class ProgressTests
         for (int s = 1; s <= 5; s++)
             Assert.Equal((0f, 0f), (game.Node($"itemBoxImage0{s}").Rect.X, game.Node($"itemBoxImage0{s}").Rect.Y));
         Assert.True(game.Visible("redCloseObject"));
-        Assert.False(game.Visible("redSecondRoomImage01"));
+        Assert.False(game.Visible("secondRoomImage01"));
     }
 
     public static TheoryData<string[], int, float> SlotCases => new()
@@ -112,7 +112,7 @@ public class ProgressTests
     public void Left_inside_the_red_second_room_the_game_opens_there_unless_the_red_button_came_out(int redButtonDeta, bool inSecondRoom)
     {
         var game = new TestGame(prefs: TestGame.Store(("redSecondRoomInOutSave", 1), ("redButtonDetaSave", redButtonDeta)));
-        Assert.Equal(inSecondRoom, game.Visible("redSecondRoomImage01"));
+        Assert.Equal(inSecondRoom, game.Visible("secondRoomImage01"));
         Assert.Equal(!inSecondRoom, game.Visible("redCloseObject"));
         Assert.Equal(!inSecondRoom, game.Visible("kaitenLRButton"));
         Assert.Equal(inSecondRoom ? 12 : 0, RedScript.redBasho);

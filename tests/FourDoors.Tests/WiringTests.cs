@@ -16,8 +16,10 @@ public class WiringTests
     public void Every_scene_reference_of_every_component_is_wired(string scene)
     {
         var game = new TestGame(scene);
+        // A field declared as maybe null (a wheel's red or blue room) is wired only where it is used.
+        var nullability = new NullabilityInfoContext();
         foreach (var c in game.Scene.Components.Where(c => c is not AnimeScript))
-            foreach (var f in c.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+            foreach (var f in c.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => nullability.Create(f).WriteState != NullabilityState.Nullable))
                 if (typeof(SceneObject).IsAssignableFrom(f.FieldType) || f.FieldType == typeof(RectHandle)
                     || f.FieldType == typeof(AnimatorHandle) || typeof(Component).IsAssignableFrom(f.FieldType))
                     Assert.True(f.GetValue(c) != null, $"{scene}: {c.GetType().Name}.{f.Name} is not wired");

@@ -21,8 +21,8 @@ public class YellowRoomTests
         var g = AtYellowDoor();
         var walk = new (string Press, string Shows, int View, string Fade)[]
         {
-            ("YellowScript.InYellowClick", "inImage01", 1, "BlackToClear"),
-            ("YellowScript.InYellowClick02", "inImage02", 5, "GrayToClear"),
+            ("YellowScript.InYellowClick", "YellowRoom/inImage01", 1, "BlackToClear"),
+            ("YellowScript.InYellowClick02", "YellowRoom/inImage02", 5, "GrayToClear"),
             ("YellowScript.IsuUpButtonClick", "isuUpImage01", 2, "GrayToClear"),
             ("YellowScript.IsuLeftButtonClick", "isuLeftImage01", 3, "GrayToClear"),
             (Back, "isuUpImage01", 2, "GrayToClear"),
@@ -30,17 +30,17 @@ public class YellowRoomTests
             (Back, "isuUpImage01", 2, "GrayToClear"),
             ("YellowScript.IsuUnderButtonClick", "isuUnderImage01", 3, "GrayToClear"),
             (Back, "isuUpImage01", 2, "GrayToClear"),
-            (Back, "inImage02", 5, "GrayToClear"),
+            (Back, "YellowRoom/inImage02", 5, "GrayToClear"),
             ("YellowScript.PosterUpButtonClick01", "posterImage01", 6, "GrayToClear"),
-            (Back, "inImage02", 5, "GrayToClear"),
+            (Back, "YellowRoom/inImage02", 5, "GrayToClear"),
             ("YellowScript.PosterUpButtonClick01", "posterImage01", 6, "GrayToClear"),
             ("YellowScript.PosterUpButtonClick02", "posterImage02", 7, "GrayToClearLong"),
-            (Back, "inImage02", 5, "GrayToClearLong"),
-            (Back, "inImage01", 1, "GrayToClear"),
+            (Back, "YellowRoom/inImage02", 5, "GrayToClearLong"),
+            (Back, "YellowRoom/inImage01", 1, "GrayToClear"),
             (Back, "yellowOpenObject", 0, "BlackToClear"),
         };
         var fades = g.Get<GradationScript>().gradationAnimator01.History;
-        var views = new[] { "inImage01", "inImage02", "isuUpImage01", "isuLeftImage01", "isuRightImage01", "isuUnderImage01", "posterImage01", "posterImage02" };
+        var views = new[] { "YellowRoom/inImage01", "YellowRoom/inImage02", "isuUpImage01", "isuLeftImage01", "isuRightImage01", "isuUnderImage01", "posterImage01", "posterImage02" };
         foreach (var (press, shows, view, fade) in walk)
         {
             Go(g, press);
@@ -243,8 +243,10 @@ public class ViewTableTests
         var g = TestGame.AtDoor(KaitenScript.yellowMae);
         var hall = Near(g);
         Assert.Equal(new[] { "yellowCloseObject", "yellowOpenObject" }, hall.Take(2));
-        Assert.Contains("inImage01", hall);
-        Assert.Equal(9, hall.Length); // the eight door pictures and the one room built so far
+        // The eight door pictures, and each room's first view: the yellow entrance, the red one before
+        // and after its pillar has come down, and the blue entrance in its three lights.
+        Assert.Equal(new[] { "inImage01", "inSagaruImage01", "inImage01", "inCenterImage01", "inLeftImage01", "inRightImage01" }.Order(),
+            hall.Skip(8).Order());
 
         g.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02");
         var room = Near(g);

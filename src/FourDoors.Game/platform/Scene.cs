@@ -103,5 +103,17 @@ public sealed class Scene
     public IEnumerable<ButtonObject> VisibleButtons() =>
         Root.Descendants().OfType<ButtonObject>().Where(b => b.ActiveInHierarchy);
 
-    public SceneObject? Find(string name) => Root.Descendants().FirstOrDefault(n => n.Name == name);
+    /// <summary>
+    /// The node of this name, or of this path's tail ("YellowRoom/inImage01") where rooms share a name.
+    /// A name that more than one node has is an error: the caller must say which.
+    /// </summary>
+    public SceneObject? Find(string name)
+    {
+        var found = name.Contains('/')
+            ? Root.Descendants().Where(n => n.Path == name || n.Path.EndsWith("/" + name, StringComparison.Ordinal)).ToList()
+            : Root.Descendants().Where(n => n.Name == name).ToList();
+        if (found.Count > 1)
+            throw new InvalidOperationException($"{Name}: '{name}' names {found.Count} nodes ({string.Join(", ", found.Select(n => n.Path))}); give a path");
+        return found.FirstOrDefault();
+    }
 }

@@ -2,7 +2,7 @@ using FourDoors.Game.Platform;
 
 namespace FourDoors.Game.Rooms;
 
-public partial class BlueScript : Component
+public partial class BlueScript : RoomScript
 {
     public static int blueBasho, doorSideNo, darkRoomInOK;
     public static string blueRightSoutiString = "";

@@ -183,6 +183,12 @@ public partial class RedScript
 
     // The can opener (view 28).
 
+    /// <summary>What the can opener's direction buttons pass.</summary>
+    public static class Directions
+    {
+        public const string Up = "1", Right = "2", Down = "3", Left = "4";
+    }
+
     public void CanOpenOkuButtonClick()
     {
         if (catCanToru != motu) return;
@@ -194,13 +200,14 @@ public partial class RedScript
         canOpenSoituImage03.SetActive(true);
     }
 
-    /// <summary>A direction press: "1" up, "2" right, "3" down, "4" left. Every press is judged on the last seven.</summary>
+    /// <summary>A direction press. Every press is judged on the last seven of the visit.</summary>
     public void CanOpenButtonLRUD(string str)
     {
         otoScriptObject.OtoNarasu(OtoNum.otoClickSmall);
         string? clip = str switch
         {
-            "1" => Clips.CanOpenButton1, "2" => Clips.CanOpenButton2, "3" => Clips.CanOpenButton3, "4" => Clips.CanOpenButton4, _ => null,
+            Directions.Up => Clips.CanOpenButton1, Directions.Right => Clips.CanOpenButton2,
+            Directions.Down => Clips.CanOpenButton3, Directions.Left => Clips.CanOpenButton4, _ => null,
         };
         if (clip != null) Red_Anime01_Cover_True_Trigger(clip);
         canOpenString += str;

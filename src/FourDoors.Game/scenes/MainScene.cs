@@ -53,6 +53,8 @@ public static class MainScene
         ctx.Items.otoScriptObject = ctx.Oto;
 
         var hall = HallScene.Build(ctx);
+        var blue = BlueRoomScene.Build(ctx, hall);
+        var red = RedRoomScene.Build(ctx, hall, blue);
         YellowRoomScene.Build(ctx, hall);
         ItemBarScene.Build(ctx);
         var menu = b.Component(new MenuScript());
@@ -61,13 +63,10 @@ public static class MainScene
         CloseUpScene.Build(ctx, menuButton);
         MenuScene.Build(ctx, menu, menuButton);
 
-        // The red room's second room: the red room's builder dresses it.
-        var secondRoom = b.Group(ctx.Views, "redSecondRoomImage01", active: false);
-
         b.Component(new LoadScript
         {
             redDoorImage01 = hall.RedClosed,
-            redSecondRoomImage01 = secondRoom,
+            redSecondRoomImage01 = red.secondRoomImage01,
             kaitenLRButton01 = hall.TurnButtons,
             itemScriptObject = ctx.Items,
         });

@@ -1,0 +1,426 @@
+using FourDoors.Game.Inventory;
+using FourDoors.Game.Presentation;
+using FourDoors.Game.Puzzles;
+using FourDoors.Game.Rooms;
+using FourDoors.Game.State;
+using Xunit;
+using static FourDoors.Game.Inventory.ItemScript;
+
+namespace FourDoors.Tests;
+
+/// <summary>The red room, walked and worked through its buttons on the real main scene.</summary>
+public class RedRoomTests
+{
+    private const string Back = "redBackButton", Turn = "redFurikaeruButton";
+    private const int Done = ValueCodes.owaru;
+
+    private static TestGame AtRedDoor(params (string, int)[] store) => TestGame.AtDoor(KaitenScript.redMae, store);
+
+    private static string Front(int n) => $"RedScript.FrontButtonClick({n})";
+    private static string Up(int n) => $"RedScript.MiageruButton01Click({n})";
+
+    private static void Walk(TestGame g, (string Press, string Shows, int View, string Fade)[] walk, string[] views)
+    {
+        var fades = g.Get<GradationScript>().gradationAnimator01.History;
+        foreach (var (press, shows, view, fade) in walk)
+        {
+            int before = fades.Count;
+            g.Go(press);
+            Assert.Equal(view, RedScript.redBasho);
+            if (fade == "") Assert.Equal(before, fades.Count);
+            else Assert.Equal(fade, fades[^1]);
+            Assert.True(g.Visible(shows), $"{press} shows {shows}");
+            Assert.Single(views, v => g.Visible(v));
+        }
+    }
+
+    [Fact]
+    public void The_first_room_is_walked_forward_and_back_before_and_after_its_pillar_came_down()
+    {
+        var before = AtRedDoor();
+        string[] views = ["RedRoom/inImage01", "RedRoom/inImage02", "inImage03", "miageruImage01", "soutiUpBlock", "redOpenObject"];
+        Walk(before, [
+            ("RedScript.InRedClick", "RedRoom/inImage01", 1, "BlackToClear"),
+            (Front(2), "RedRoom/inImage02", 2, "GrayToClear"),
+            (Up(4), "miageruImage01", 4, "GrayToClear"),
+            (Back, "RedRoom/inImage02", 2, "GrayToClear"),
+            (Front(3), "inImage03", 3, "GrayToClear"),
+            (Up(5), "miageruImage01", 5, "GrayToClear"),
+            (Back, "inImage03", 3, "GrayToClear"),
+            ("RedScript.SoutiUpButtonClick", "soutiUpBlock", 6, "GrayToClear"),
+            (Back, "inImage03", 3, "GrayToClear"),
+            (Back, "RedRoom/inImage02", 2, "GrayToClear"),
+            (Back, "RedRoom/inImage01", 1, "GrayToClear"),
+            (Back, "redOpenObject", 0, "BlackToClear"),
+        ], views);
+        Assert.True(before.Visible("kaitenLRButton"));
+
+        var after = AtRedDoor((SaveKeys.redSoutiSagaru, Done));
+        const int untouched = 7; // set under the key after the first visit: a second store would overwrite it
+        views = ["inSagaruImage01", "inSagaruImage02", "inSagaruImage03", "inSagaruImage04", "miageruImage01", "redOpenObject"];
+        Walk(after, [
+            ("RedScript.InRedClick", "inSagaruImage01", 1, "BlackToClear"),
+            (Front(9), "inSagaruImage02", 9, "GrayToClear"),
+            (Up(7), "miageruImage01", 7, "GrayToClear"),
+            (Back, "inSagaruImage02", 9, "GrayToClear"),
+            (Front(10), "inSagaruImage03", 10, "GrayToClear"),
+            (Up(8), "miageruImage01", 8, "GrayToClear"),
+            (Back, "inSagaruImage03", 10, "GrayToClear"),
+            (Front(11), "inSagaruImage04", 11, "GrayToClear"),
+            (Back, "inSagaruImage03", 10, "GrayToClear"),
+            (Back, "inSagaruImage02", 9, "GrayToClear"),
+            (Back, "inSagaruImage01", 1, "GrayToClear"),
+            (Back, "redOpenObject", 0, "BlackToClear"),
+        ], views);
+        // The mural is the vault's clue: seen once, stored once.
+        Assert.Equal(Done, after.Prefs.Flushed[SaveKeys.redBowTobikataHintMita]);
+        after.Prefs.SetInt(SaveKeys.redBowTobikataHintMita, untouched);
+        after.Go("RedScript.InRedClick", Front(9), Front(10), Front(11));
+        Assert.Equal(untouched, after.Prefs.GetInt(SaveKeys.redBowTobikataHintMita));
+    }
+
+    [Theory]
+    [InlineData(true, true, true, true)]
+    [InlineData(false, true, true, false)]
+    [InlineData(true, false, true, false)]
+    [InlineData(true, true, false, false)]
+    public void The_vault_needs_the_pillar_down_the_pole_held_and_the_mural_seen(bool down, bool held, bool seen, bool jumps)
+    {
+        var g = AtRedDoor((SaveKeys.redSoutiSagaru, Done), (SaveKeys.bowToru, ValueCodes.toru),
+            (SaveKeys.redBowTobikataHintMita, seen ? Done : 0));
+        if (!down) redSoutiSagaru = ValueCodes.teBanasu; // down, but not as the finished state
+        g.Go("RedScript.InRedClick");
+        if (held) g.Go("ItemScript.ItemBoxButtonClick02");
+        var fades = g.Get<GradationScript>().gradationAnimator01.History.Count;
+        g.Go(Front(9));
+
+        Assert.Equal(jumps ? RedScript.Arrival : RedScript.LowMiddle, RedScript.redBasho);
+        Assert.Equal(jumps, g.Visible("secondRoomImage01"));
+        Assert.Equal(jumps, g.Get<GradationScript>().gradationAnimator01.History.Count == fades);
+        Assert.Equal(jumps ? 1 : 0, g.Prefs.GetInt(SaveKeys.redSecondRoomInOut));
+        Assert.Equal(!jumps, g.Visible(Back));
+        if (jumps) Assert.Equal(ValueCodes.motu, bowToru); // the pole stays in hand
+    }
+
+    [Fact]
+    public void The_first_two_vaults_of_a_process_are_slow_and_the_rest_quick_until_the_menu_starts_over()
+    {
+        var g = AtRedDoor((SaveKeys.redSoutiSagaru, Done), (SaveKeys.bowToru, ValueCodes.toru), (SaveKeys.redBowTobikataHintMita, Done));
+        var red = g.Get<RedScript>();
+        var clips = new List<string>();
+        void Vault()
+        {
+            // Back at the entrance, pole in hand, as if the player had walked round again.
+            RedScript.redBasho = RedScript.Entrance;
+            g.Node("secondRoomImage01").SetActive(false);
+            g.Node("inSagaruImage01").SetActive(true);
+            bowToru = ValueCodes.motu;
+            int n = red.redAnimator01.History.Count;
+            g.Go(Front(9));
+            clips.Add(red.redAnimator01.History[n]);
+        }
+        g.Go("RedScript.InRedClick");
+        Vault(); Vault(); Vault();
+        g.Get<MenuScript>().NonSave();
+        Vault();
+        Assert.Equal([RedScript.Clips.BowTakatobi, RedScript.Clips.BowTakatobi, RedScript.Clips.BowTakatobiSpeedUp, RedScript.Clips.BowTakatobi], clips);
+    }
+
+    /// <summary>
+    /// In the second room, from the arrival where a restart puts the player (the side button still in),
+    /// with these keys stored and their flags set on arrival.
+    /// </summary>
+    private static TestGame InSecondRoom(params (string Key, int Value)[] store)
+    {
+        var g = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1)));
+        foreach (var (key, value) in store)
+        {
+            g.Prefs.SetInt(key, value);
+            ProgressTable.Stored.Single(e => e.Key == key).Flag() = value;
+        }
+        Assert.Equal(RedScript.Arrival, RedScript.redBasho);
+        Assert.True(g.Visible("secondRoomImage01"));
+        g.Go("RedScript.SecondInButtonClick01");
+        return g;
+    }
+
+    [Fact]
+    public void The_second_room_turns_round_on_its_two_views_and_each_corner_leads_back_to_them()
+    {
+        var g = InSecondRoom();
+        string[] views = ["secondRoomImage02", "secondRoomImage03", "onMattImage01", "onMattImage02", "onMattImage04", "onMattImage05",
+            "secondMiageruImage01", "secondSoutiUpImage01", "secondSoutiUpImage02", "sideButtonUpImage01", "sideButtonUpImage03",
+            "yokoIdouSoutiUpImage01", "yokoIdouSoutiUpImage02"];
+        Walk(g, [
+            (Turn, "secondRoomImage03", 14, "GrayToClear"),
+            ("RedScript.OnMattButtonClick01", "onMattImage01", 15, "GrayToClear"),
+            ("RedScript.OnMattButtonClick02", "onMattImage02", 16, "GrayToClear"),
+            ("RedScript.OnMattThankButtonClick01", "onMattImage04", 17, "GrayToClear"),
+            ("RedScript.OnMattThankButtonClick02", "onMattImage05", 18, ""),
+            (Back, "onMattImage04", 17, "GrayToClear"),
+            (Back, "onMattImage01", 15, "GrayToClear"),
+            (Back, "secondRoomImage03", 14, "GrayToClear"),
+            ("RedScript.SMiageruButtonClick01", "secondMiageruImage01", 19, "GrayToClear"),
+            (Back, "secondRoomImage03", 14, "GrayToClear"),
+            (Turn, "secondRoomImage02", 13, "GrayToClear"),
+            ("RedScript.SRoomSoutiUpButtonClick01", "secondSoutiUpImage01", 20, "GrayToClear"),
+            ("RedScript.SRoomSoutiUpButtonClick02", "secondSoutiUpImage02", 21, "GrayToClear"),
+            (Back, "secondSoutiUpImage01", 20, "GrayToClear"),
+            (Back, "secondRoomImage02", 13, "GrayToClear"),
+            ("RedScript.SideButtonUpButtonClick01", "sideButtonUpImage01", 22, "GrayToClear"),
+            ("RedScript.SideButtonUpButtonClick02", "sideButtonUpImage03", 23, "GrayToClear"),
+            (Back, "sideButtonUpImage01", 22, "GrayToClear"),
+            (Back, "secondRoomImage02", 13, "GrayToClear"),
+            ("RedScript.YokoIdouSoutiUpButtonClick01", "yokoIdouSoutiUpImage01", 25, "GrayToClear"),
+            ("RedScript.YokoIdouSoutiUpButtonClick02", "yokoIdouSoutiUpImage02", 26, "GrayToClear"),
+            (Back, "yokoIdouSoutiUpImage01", 25, "GrayToClear"),
+            (Back, "secondRoomImage02", 13, "GrayToClear"),
+        ], views);
+        // Only the turn-around button shows in the two main views; the back button everywhere else.
+        Assert.True(g.Visible(Turn));
+        Assert.False(g.Visible(Back));
+        g.Go("RedScript.SideButtonUpButtonClick01");
+        Assert.False(g.Visible(Turn));
+        Assert.True(g.Visible(Back));
+    }
+
+    [Fact]
+    public void The_mat_hides_the_plate_which_held_up_to_the_lamp_throws_the_wheels_clue_once()
+    {
+        var g = InSecondRoom();
+        g.Go(Turn, "RedScript.OnMattButtonClick01", "RedScript.OnMattButtonClick02", "RedScript.MattMekuruButtonClick(0)");
+        Assert.True(g.Visible("pleartButton01"));
+        g.Go("RedScript.MattMekuruButtonClick(1)");
+        Assert.False(g.Visible("pleartButton01"));
+        g.Go("RedScript.MattMekuruButtonClick(0)", "RedScript.PleartToruButtonClick");
+        Assert.Equal(ValueCodes.toru, g.Prefs.GetInt(SaveKeys.pleartToru));
+        Assert.Equal((-110, 110 * (int)ItemBoxImageNum.pleartNum), g.At("itemBoxImage05"));
+        g.Go("RedScript.MattMekuruButtonClick(1)", "RedScript.MattMekuruButtonClick(0)");
+        Assert.False(g.Visible("pleartButton01")); // taken: the mat's back is bare
+
+        g.Go(Back, Back, "RedScript.SMiageruButtonClick01", "ItemScript.ItemBoxButtonClick05", "RedScript.PleartKazasuButtonClick");
+        Assert.True(g.Visible("secondMiageruImage02"));
+        Assert.Equal(Done, redKazasuHintMita);
+        g.Prefs.SetInt(SaveKeys.redKazasuHintMita, 7);
+        g.Go("RedScript.PleartKazasuModoruButtonClick", "RedScript.PleartKazasuButtonClick");
+        Assert.Equal(7, g.Prefs.GetInt(SaveKeys.redKazasuHintMita)); // written the first time only
+        Assert.Equal(ValueCodes.motu, pleartToru);
+    }
+
+    [Fact]
+    public void The_wheels_open_on_the_can_only_after_the_clue_and_taking_it_brings_the_side_button_out()
+    {
+        var g = InSecondRoom();
+        var red = g.Get<RedScript>();
+        g.Go("RedScript.SRoomSoutiUpButtonClick01", "RedScript.SRoomSoutiUpButtonClick02");
+        void TurnTo(int[] symbols)
+        {
+            for (int w = 0; w < 4; w++)
+                while (HairetuScript.redSecondSoutiNum[w] != symbols[w]) g.Go($"HairetuScript.RedSecondRoomSoutiButtonClick({w})");
+        }
+        TurnTo([1, 5, 3, 8]);
+        Assert.Equal(0, redScondRoomSoutiOwaru); // the row matches, but the plate was never held up
+        Assert.Equal(-75 * 8, g.At("secondWheel3").X);
+
+        redKazasuHintMita = Done;
+        TurnTo([1, 5, 3, 0]);
+        TurnTo([1, 5, 3, 8]); // a full turn of the last wheel: back to 0 and round to 8 again
+        Assert.Equal(Done, g.Prefs.GetInt(SaveKeys.redScondRoomSoutiOwaru));
+        Assert.True(g.Visible("secondSoutiUpImage03") && g.Visible("catCanButton"));
+        Assert.Contains("Good", Game.Platform.Debug.Lines);
+
+        g.Go("RedScript.CatCanToruButtonClick");
+        Assert.Equal(Done, g.Prefs.GetInt(SaveKeys.redButtonDeta));
+        Assert.Equal((-110, 110 * (int)ItemBoxImageNum.catCanNum), g.At("itemBoxImage04"));
+        Assert.Equal(RedScript.Clips.CatButtonPush, red.redAnimator01.History[^1]);
+        Assert.True(g.Visible("secondSoutiOkuMiruButton"));
+        g.Go("RedScript.SecondRoomSoutiOkuMiruButtonClick");
+        Assert.True(g.Visible("secondSoutiUpImage04"));
+        g.Go(Back, Back, Back, "RedScript.SideButtonUpButtonClick01");
+        Assert.True(g.Visible("sideButtonUpImage02"));
+
+        // Once solved, any wheel press opens the box again (the can taken: the look inside).
+        g.Go(Back, "RedScript.SRoomSoutiUpButtonClick01", "RedScript.SRoomSoutiUpButtonClick02", "HairetuScript.RedSecondRoomSoutiButtonClick(0)");
+        Assert.True(g.Visible("secondSoutiOkuMiruButton") && !g.Visible("catCanButton"));
+        Assert.Equal(1, HairetuScript.redSecondSoutiNum[0]);
+    }
+
+    [Theory]
+    [InlineData(0, 0, RedScript.SideClose, "")]
+    [InlineData(Done, Done, RedScript.DarkEntrance, "darkRoomBeforeImage01")]
+    [InlineData(Done, 0, RedScript.Hall, "inLeftImage01")]
+    public void The_side_button_leads_into_the_dark_room_or_to_the_blue_room_once_it_is_out(int buttonOut, int darkOpen, int view, string shows)
+    {
+        var g = InSecondRoom((SaveKeys.redButtonDeta, buttonOut));
+        var red = g.Get<RedScript>();
+        BlueScript.darkRoomInOK = darkOpen;
+        g.Go("RedScript.SideButtonUpButtonClick01", "RedScript.SideButtonUpButtonClick02", "RedScript.SideButtonPushButtonClick");
+
+        Assert.Equal(view, RedScript.redBasho);
+        Assert.Equal(buttonOut == 0 ? RedScript.Clips.PushNaderu : RedScript.Clips.WarpBlueRoom, red.redAnimator01.History[^1]);
+        Assert.Equal(buttonOut == 0 ? 1 : 0, g.Prefs.GetInt(SaveKeys.redSecondRoomInOut));
+        Assert.Equal(darkOpen == Done ? Done : 0, g.Prefs.GetInt(SaveKeys.redDrakRoomHazjimeteIn));
+        if (shows != "") Assert.True(g.Visible(shows));
+        if (view == RedScript.Hall)
+        {
+            // Arrived at the blue room's entrance: its way back leads to the hall facing the blue door.
+            Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
+            g.Go("blueBackButton");
+            Assert.Equal(KaitenScript.blueMae, KaitenScript.basho);
+            Assert.True(g.Visible("blueOpenObject"));
+            Assert.Single(new[] { "redCloseObject", "redOpenObject", "blueCloseObject", "blueOpenObject", "yellowCloseObject", "yellowOpenObject", "greenCloseObject", "greenOpenObject" }, g.Visible);
+        }
+    }
+
+    [Theory]
+    [InlineData("4,1,3,2,4,2,3,1", true, true)] // the last seven are the answer
+    [InlineData("1,3,2,4,2,3,1", false, false)] // the answer, but the clue not seen
+    [InlineData("1,3,2,4|2,3,1", true, false)] // split over two visits
+    public void The_can_opener_takes_the_can_and_gives_it_back_lidded_for_the_last_seven_directions(string presses, bool clue, bool lidded)
+    {
+        var g = InSecondRoom((SaveKeys.redYokoIdouSoutiOwaru, Done), (SaveKeys.catCanToru, ValueCodes.toru),
+            (SaveKeys.eastSoutiHintMiru, clue ? Done : 0));
+        g.Go("RedScript.YokoIdouSoutiUpButtonClick01", "RedScript.CanOpenSoutiUpButtonClick", "RedScript.CanOpenOkuButtonClick");
+        Assert.Equal(0, redCanOpenSoutiCanOku); // nothing held: nothing put in
+        g.Go("ItemScript.ItemBoxButtonClick04", "RedScript.CanOpenOkuButtonClick");
+        Assert.Equal(Done, g.Prefs.GetInt(SaveKeys.redCanOpenSoutiCanOku));
+        Assert.Equal((0, 0), g.At("itemBoxImage04"));
+        Assert.True(g.Visible("canOpenSoituImage03"));
+
+        foreach (var visit in presses.Split('|'))
+        {
+            if (!g.Visible("canOpenSoituImage03")) g.Go("RedScript.CanOpenSoutiUpButtonClick");
+            foreach (var d in visit.Split(',')) g.Go($"RedScript.CanOpenButtonLRUD({d})");
+            if (visit != presses.Split('|')[^1]) g.Go(Back);
+        }
+        Assert.Equal(lidded ? ValueCodes.teBanasu : Done, redCanOpenSoutiCanOku);
+        Assert.Equal(lidded ? 1 : 0, g.Prefs.GetInt(SaveKeys.catCanFutatukiToru));
+        if (lidded) Assert.Equal((-110, 110 * (int)ItemBoxImageNum.catCanFutatukiNum), g.At("itemBoxImage04"));
+    }
+
+    [Fact]
+    public void The_sliders_stop_at_their_ends_and_the_finish_button_judges_them_only_after_the_clue()
+    {
+        var g = InSecondRoom((SaveKeys.pleartTwoToru, ValueCodes.toru));
+        g.Go("RedScript.YokoIdouSoutiUpButtonClick01", "RedScript.YokoIdouSoutiUpButtonClick02");
+        var knob = g.Node("sliderKnob0");
+        var rest = Game.Platform.SceneView.ScreenRect(knob).X;
+        g.Go("HairetuScript.YokoSoutiButtonClickRight(0)", "HairetuScript.YokoSoutiButtonClickRight(0)");
+        Assert.Equal((2, 92), (HairetuScript.redYokoMoveNum[0], HairetuScript.redYokoMoveY[0]));
+        // Turned a quarter: the knob moves right on screen.
+        Assert.Equal(rest + 46, Game.Platform.SceneView.ScreenRect(knob).X, 1);
+
+        int[] answer = HairetuScript.redYokoMoveAnswer;
+        for (int s = 0; s < 5; s++)
+        {
+            while (HairetuScript.redYokoMoveNum[s] > answer[s]) g.Go($"HairetuScript.YokoSoutiButtonClickLeft({s})");
+            while (HairetuScript.redYokoMoveNum[s] < answer[s]) g.Go($"HairetuScript.YokoSoutiButtonClickRight({s})");
+        }
+        g.Go("RedScript.YokoIdouSoutiFinishButtonClick");
+        Assert.Equal(0, redYokoIdouSoutiOwaru); // the rewritten plate never held up in the yellow chair
+
+        pleartTwoHintMita = Done;
+        g.Press("RedScript.YokoIdouSoutiFinishButtonClick");
+        Assert.Equal(Done, g.Prefs.GetInt(SaveKeys.redYokoIdouSoutiOwaru));
+        Assert.Equal(ValueCodes.teBanasu, g.Prefs.GetInt(SaveKeys.pleartTwoToru));
+        Assert.Equal((0, 0), g.At("itemBoxImage05"));
+        g.Wait(1.9f);
+        Assert.Equal(RedScript.Sliders, RedScript.redBasho);
+        g.Settle();
+        Assert.Equal(RedScript.CanOpenerFar, RedScript.redBasho);
+        Assert.True(g.Visible("canOpenSoituImage01"));
+    }
+
+    [Fact]
+    public void The_pillar_opens_on_the_switch_once_its_mosaic_is_lit_and_its_clue_seen()
+    {
+        var g = AtRedDoor((SaveKeys.redSoutiHintMita, Done));
+        g.Go("RedScript.InRedClick", Front(2), Front(3), "RedScript.SoutiUpButtonClick");
+        for (int i = 0; i < 20; i++)
+            if (HairetuScript.redHasiraNumAnswer[i] == 1) g.Press($"HairetuScript.RedSoutiWBButtonClick({i})");
+        Assert.Equal(Done, g.Prefs.GetInt(SaveKeys.redSoutiOwaru));
+        Assert.True(g.Visible("redCoverImage"));
+        g.Wait(1.4f);
+        Assert.True(g.Visible("soutiUpBlock")); // the delayed call opens it after a second and a half
+        g.Settle();
+        Assert.True(g.Visible("soutiUpImage02") && g.Visible("switchButton01") && !g.Visible("redCoverImage"));
+
+        g.Go("RedScript.SwitchToruButtonClick");
+        Assert.Equal(ValueCodes.toru, g.Prefs.GetInt(SaveKeys.switchToru));
+        Assert.Equal((-110, 110 * (int)ItemBoxImageNum.switchNum), g.At("itemBoxImage04"));
+        g.Go(Back, "RedScript.SoutiUpButtonClick", "HairetuScript.RedSoutiWBButtonClick(0)");
+        Assert.True(g.Visible("soutiUpImage02") && !g.Visible("switchButton01"));
+        Assert.Equal(0, HairetuScript.redSoutiNum[0]);
+    }
+
+    /// <summary>In the dark room, from its entrance.</summary>
+    private static TestGame InDarkRoom(params (string, int)[] store)
+    {
+        var g = InSecondRoom([(SaveKeys.redButtonDeta, Done), .. store]);
+        BlueScript.darkRoomInOK = Done;
+        g.Go("RedScript.SideButtonUpButtonClick01", "RedScript.SideButtonUpButtonClick02", "RedScript.SideButtonPushButtonClick");
+        Assert.Equal(RedScript.DarkEntrance, RedScript.redBasho);
+        return g;
+    }
+
+    [Fact]
+    public void The_meal_puts_the_lights_out_and_each_light_seen_up_close_is_the_number_devices_clue()
+    {
+        var g = InDarkRoom((SaveKeys.saraOnMealToru, ValueCodes.toru));
+        var red = g.Get<RedScript>();
+        g.Go("RedScript.DarkRoomForwardButtonClick01(1)", "RedScript.DarkRoomForwardButtonClick01(2)", "ItemScript.ItemBoxButtonClick05");
+        int flushes = g.Prefs.FlushCount;
+        g.Go("RedScript.SaraOnMealOkuButtonClick");
+        Assert.Equal(flushes, g.Prefs.FlushCount); // kept until the next flush
+        Assert.Equal(Done, darkFourLightDeru);
+        Assert.True(g.Visible("darkRoomAfterImage03"));
+
+        foreach (var (num, picture, clip) in new[]
+        {
+            (0, "colorLightGreenImage", RedScript.Clips.BlueLightKakusu), (1, "colorLightYellowImage", RedScript.Clips.RedLightKakusu),
+            (2, "colorLightBlueImage", RedScript.Clips.GreenLightKakusu), (3, "colorLightRedImage", RedScript.Clips.YellowLightKakusu),
+        })
+        {
+            g.Go($"RedScript.ColorLightButtonClick({num})");
+            Assert.Equal(RedScript.ColorLight, RedScript.redBasho);
+            Assert.True(g.Visible(picture));
+            Assert.Equal(clip, red.redAnimator01.History[^1]);
+            Assert.Equal(num == 3 ? Done : 0, g.Prefs.Flushed.GetValueOrDefault(SaveKeys.colorLightNoHintmita));
+            g.Go(Back);
+            Assert.True(g.Visible("darkRoomAfterImage03"));
+        }
+        Assert.Equal(Done, g.Prefs.Flushed[SaveKeys.darkFourLightDeru]);
+
+        // The number device: outer wheels step 55, inner 65; solved on the lights' numbers.
+        g.Go(Back, "RedScript.DarkRoomForwardButtonClick01(3)");
+        Assert.True(g.Visible("darkRoomAfterImage04"));
+        int[] answer = HairetuScript.darkUnderSoutiAnswer;
+        for (int w = 0; w < 4; w++)
+            for (int k = 0; k < answer[w]; k++) g.Go($"HairetuScript.DarkRoomUndreButton({w})");
+        Assert.Equal(RedScript.DarkLights, RedScript.redBasho);
+        Assert.True(g.Visible("darkRoomBeforeImage03"));
+        Assert.Equal(ValueCodes.toru, g.Prefs.Flushed[SaveKeys.paperToru]);
+        Assert.Equal((-110, 110 * (int)ItemBoxImageNum.paperNum), g.At("itemBoxImage04"));
+        Assert.Equal([-55 * 5, -65 * 4, -65 * 3, -55 * 5], HairetuScript.darkUnderSoutiX);
+        // Solved: the dark room shows its first pictures again.
+        g.Go(Back, Back);
+        Assert.True(g.Visible("darkRoomBeforeImage01"));
+    }
+
+    [Fact]
+    public void Leaving_the_dark_room_turns_round_in_the_dark_into_the_blue_room_facing_its_door_after()
+    {
+        var g = InDarkRoom();
+        var fades = g.Get<GradationScript>().gradationAnimator01.History.Count;
+        g.Go(Back);
+        Assert.Equal(RedScript.Hall, RedScript.redBasho);
+        Assert.Equal(fades, g.Get<GradationScript>().gradationAnimator01.History.Count);
+        Assert.True(g.Visible("darkFurikaeriImage01"));
+        Assert.False(g.Visible("darkRoomBeforeImage01") || g.Visible("darkRoomAfterImage01") || g.Visible(Back));
+
+        g.Go("BlueScript.DarkFurikaeruButtonClick");
+        Assert.Equal("BlackToClearLong", g.Get<GradationScript>().gradationAnimator01.History[^1]);
+        Assert.True(g.Visible("inLeftImage01") && g.Visible("blueBackButton"));
+        Assert.Equal((BlueScript.Entrance, KaitenScript.blueMae), (BlueScript.blueBasho, KaitenScript.basho));
+    }
+}
