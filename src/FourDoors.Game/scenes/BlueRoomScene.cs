@@ -7,7 +7,7 @@ namespace FourDoors.Game.Scenes;
 public static class BlueRoomScene
 {
     /// <summary>On a dark turn-around picture: the faint way into the blue room.</summary>
-    public static RectF DarkWayIn = new(200, 300, 320, 560);
+    public static readonly RectF DarkWayIn = new(237, 322, 246, 578);
 
     public static BlueScript Build(MainContext ctx, HallNodes hall)
     {

@@ -52,6 +52,11 @@ public static class RedRoomScene
         r.On(red.inImage03, up, new(130, 130, 460, 160), RedScript.LookUpFar);
         red.miageruImage01 = r.View("miageruImage01");
 
+        // The opened device lies under the panel, which slides up off it when it opens.
+        red.soutiUpImage02 = r.View("soutiUpImage02");
+        red.switchButton01 = r.Picture(red.soutiUpImage02, "switchButton01", SwitchInNiche, active: false);
+        r.On(red.switchButton01, nameof(RedScript.SwitchToruButtonClick), new(0, 0, SwitchInNiche.W, SwitchInNiche.H));
+
         // The pillar's panel: one wheel of two tiles (dark, lit) in each of its twenty windows.
         red.soutiUpBlock = r.View("soutiUpBlock");
         for (int i = 0; i < HairetuScript.redSoutiNum.Length; i++)
@@ -62,10 +67,6 @@ public static class RedRoomScene
             var wheel = r.B.Component(new HairetuScript { hairetuRectObject01 = strip.Rect, redScriptObject = red, otoScriptObject = ctx.Oto });
             r.B.Button(red.soutiUpBlock, wheel, nameof(HairetuScript.RedSoutiWBButtonClick), i, cell);
         }
-        red.soutiUpImage02 = r.View("soutiUpImage02");
-        red.switchButton01 = r.Picture(red.soutiUpImage02, "switchButton01", SwitchInNiche, active: false);
-        r.On(red.switchButton01, nameof(RedScript.SwitchToruButtonClick), new(0, 0, SwitchInNiche.W, SwitchInNiche.H));
-
         red.inSagaruImage01 = r.View("inSagaruImage01");
         r.On(red.inSagaruImage01, front, Doorway, RedScript.LowMiddle);
         red.inSagaruImage02 = r.View("inSagaruImage02");
@@ -238,7 +239,6 @@ public static class RedRoomScene
     {
         var c = r.Clips("redAnimeObject01", "redCoverImage", "redAnimator01");
         var vault = c.Overlay("redVaultFrom", "red/inSagaruImage01");
-        var panel = c.Overlay("redPanelUp", "red/soutiUpBlock");
         var sliders = c.Overlay("redSlidersAway", "red/yokoIdouSoutiUpImage02");
         var plate = c.Overlay("redPlateLowered", "red/secondMiageruImage02");
         var otherPlate = c.Overlay("redPlateTwo", "closeups/pleartTwo", new(200, 260, 320, 569));
@@ -258,8 +258,11 @@ public static class RedRoomScene
             c.Uncover(c.Sound(jump, seconds * 0.3f, OtoNum.otoKazeKiru));
         }
 
-        // The panel slides up into the pillar and the niche with the switch is there.
-        c.Uncover(c.Sound(c.New(Clips.SoutiOwaru, 1.2f, panel).Move(panel, 0.1f, 1.2f, 0, 0, 0, 760), 0.05f, OtoNum.otoHasiraderu));
+        // The lit panel slides up into the pillar and the niche with the switch is there.
+        var block = red.soutiUpBlock;
+        c.Uncover(c.Sound(c.New(Clips.SoutiOwaru, 1.2f)
+            .SetActive(block, 0, true).Move(block, 0.1f, 1.2f, 0, 0, 0, 760).SetActive(block, 1.2f, false).Move(block, 1.2f, 1.2f, 0, 0, 0, 0),
+            0.05f, OtoNum.otoHasiraderu));
 
         // The mat's note: pulled out, then unfolded.
         c.Uncover(c.Sound(c.New(Clips.Thank, 0.8f).Scale(red.onMattImage05, 0, 0.8f, 0.85f, 1, Ease.Out).Fade(red.onMattImage05, 0, 0.4f, 0, 1), 0.05f, OtoNum.otoPaper));
