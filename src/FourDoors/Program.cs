@@ -52,6 +52,9 @@ public static class Program
                 }
             }
 
+            // The walk benchmark replays a script in the player's window.
+            if (WalkProbe.Requested && (script == null || options.Headless))
+                return UsageError($"{BenchProbe.Variable}={WalkProbe.Mode} needs --play SCRIPT, in a window");
             if (options.NeedsWindow && !HasDisplay())
             {
                 Console.Error.WriteLine(NoDisplayMessage);
@@ -136,6 +139,7 @@ public static class Program
         }
 
         var bench = BenchProbe.FromEnvironment();
+        var walk = script != null ? WalkProbe.FromEnvironment() : null;
         TextTextures.StartLookup();
         var app = new SystemApp(options.Android);
         // --mute silences this run; M mutes and unmutes, and that choice is kept in the settings file.
@@ -157,7 +161,7 @@ public static class Program
         });
         // The window holds the request to the screen once it knows it; here it is held to the minimum.
         var held = options with { Window = options.Window is { } asked ? Letterbox.HoldWindow(asked.Width, asked.Height, 0, 0) : null };
-        DesktopWindow.OpenWindow(held, scripted: script != null, ArtLibrary.Find());
+        DesktopWindow.OpenWindow(held, scripted: script != null && walk == null, ArtLibrary.Find());
         var (prefs, host, pictures, drawing) = starting.GetAwaiter().GetResult();
         var window = new DesktopWindow(host, drawing, audio, app, prefs, settings, pictures.Dispose, bench);
         _ = Task.Run(() =>
@@ -168,6 +172,7 @@ public static class Program
 
         if (script == null) return CrashReport.Guard(window.Run, host, dataDir, Environment.Exit);
         var runner = new ScriptRunner(host, script, new ScriptEnvironment(prefs, dataDir, window.SaveShot), options.ShotsDir);
+        if (walk != null) return CrashReport.Guard(() => window.RunWalk(runner, walk), host, dataDir, Environment.Exit);
         return CrashReport.Guard(() => window.RunScript(runner), host, dataDir, Environment.Exit);
     }
 
