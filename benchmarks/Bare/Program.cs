@@ -6,11 +6,20 @@ using static SDL.SDL3;
 // A bare SDL3 program that does what the game's window does while it draws: the same window (same
 // default size), one full-screen 720 x 1280 picture drawn into a render target each frame, and that
 // target letterboxed into the window, paced to the screen's rate. With FOUR_DOORS_BENCH=frames it
-// prints the same key=value timings as the game and exits.
+// prints the same key=value timings as the game and exits. With FOUR_DOORS_BENCH=walk it draws for
+// FOUR_DOORS_BENCH_SECONDS (default 60) after its first frame, times every frame on the wall clock
+// as the game's walk does (from the previous frame's end, at least the time to produce it) and
+// prints the same figures as the game's walk.
 
 const int RefW = 720, RefH = 1280, MeasuredFrames = 300, SettleFrames = 30;
 double startMs = StartUnixMs();
-bool bench = Environment.GetEnvironmentVariable("FOUR_DOORS_BENCH") == "frames";
+string? benchMode = Environment.GetEnvironmentVariable("FOUR_DOORS_BENCH");
+bool bench = benchMode == "frames";
+bool walk = benchMode == "walk";
+double walkSeconds = double.TryParse(Environment.GetEnvironmentVariable("FOUR_DOORS_BENCH_SECONDS"), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 ? s : 60;
+var frameMs = new List<double>();
+double workMaxMs = 0;
+long walkStart = 0, lastEnd = 0;
 
 unsafe
 {
@@ -75,6 +84,7 @@ unsafe
                 quit = true;
         }
         last = SDL_GetTicksNS();
+        long frameStart = Stopwatch.GetTimestamp();
 
         SDL_SetRenderTarget(renderer, target);
         SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
@@ -91,6 +101,29 @@ unsafe
         SDL_RenderPresent(renderer);
 
         frames++;
+        if (walk)
+        {
+            long end = Stopwatch.GetTimestamp();
+            if (frames == 1)
+            {
+                firstFrameMs = NowUnixMs() - startMs;
+                walkStart = end;
+                cpuAtStart = CpuTime();
+            }
+            else
+            {
+                double work = Ms(end - frameStart);
+                frameMs.Add(Math.Max(Ms(end - lastEnd), work));
+                workMaxMs = Math.Max(workMaxMs, work);
+            }
+            lastEnd = end;
+            if (Ms(end - walkStart) / 1000 >= walkSeconds)
+            {
+                ReportWalk(frameMs, firstFrameMs, Ms(end - walkStart) / 1000, workMaxMs, CpuTime() - cpuAtStart);
+                Environment.Exit(0);
+            }
+            continue;
+        }
         if (!bench) continue;
         if (frames == 1) firstFrameMs = NowUnixMs() - startMs;
         if (frames == 1 + SettleFrames) cpuAtStart = CpuTime();
@@ -133,6 +166,28 @@ static double StartUnixMs()
         return ns / 1e6;
     using var self = Process.GetCurrentProcess();
     return (self.StartTime.ToUniversalTime() - DateTime.UnixEpoch).TotalMilliseconds;
+}
+
+static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+// The same keys as the game's walk (FourDoors.WalkProbe), nearest-rank percentiles.
+static void ReportWalk(List<double> frameMs, double firstFrameMs, double seconds, double workMaxMs, TimeSpan cpu)
+{
+    var c = CultureInfo.InvariantCulture;
+    var sorted = frameMs.OrderBy(v => v).ToList();
+    double Percentile(double p) => sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+    Console.WriteLine("# walk: one full-screen texture drawn every frame, paced to the screen's rate with vsync; frame_ms from the previous frame's end.");
+    Console.WriteLine(string.Create(c, $"first_frame_ms={firstFrameMs:F1}"));
+    Console.WriteLine(string.Create(c, $"walk_seconds={seconds:F1}"));
+    Console.WriteLine(string.Create(c, $"frames={sorted.Count}"));
+    Console.WriteLine(string.Create(c, $"frame_ms_median={Percentile(0.5):F2}"));
+    Console.WriteLine(string.Create(c, $"frame_ms_p99={Percentile(0.99):F2}"));
+    Console.WriteLine(string.Create(c, $"frame_ms_max={(sorted.Count > 0 ? sorted[^1] : 0):F2}"));
+    Console.WriteLine(string.Create(c, $"frames_over_50ms={sorted.Count(v => v > 50)}"));
+    Console.WriteLine(string.Create(c, $"work_ms_max={workMaxMs:F2}"));
+    Console.WriteLine(string.Create(c, $"cpu_percent={(seconds > 0 ? cpu.TotalSeconds / seconds * 100 : 0):F1}"));
+    Console.WriteLine(string.Create(c, $"peak_rss_mib={PeakRssMiB():F1}"));
+    Console.Out.Flush();
 }
 
 static double NowUnixMs() => (DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;

@@ -18,7 +18,7 @@ public static unsafe class Video
 /// Real time drives the game, except under a script, where each step the script yields is one fixed
 /// step, drawn as it happens. While nothing moves the program sleeps in SDL's event wait.
 /// </summary>
-public sealed unsafe class DesktopWindow
+public sealed unsafe partial class DesktopWindow
 {
     private const float MaxFrameSeconds = 0.1f;
     private const int MinWidth = 180, MinHeight = 320;
@@ -181,7 +181,7 @@ public sealed unsafe class DesktopWindow
             RunFrame(dt);
             DrawFrame();
             if (_app.QuitRequested) break;
-            keepDrawing = _gate.KeepDrawing(_host, !_renderer.Textures.IsIdle || !_renderer.IsSettled || !_audio.IsSettled || _icon != null) || _bench != null;
+            keepDrawing = _gate.KeepDrawing(_host, Loading) || _bench != null;
         }
         Close();
         return 0;

@@ -52,6 +52,9 @@ public static class Program
                 }
             }
 
+            // The walk benchmark replays a script in the player's window.
+            if (WalkProbe.Requested && (script == null || options.Headless))
+                return UsageError($"{BenchProbe.Variable}={WalkProbe.Mode} needs --play SCRIPT, in a window");
             if (options.NeedsWindow && !HasDisplay())
             {
                 Console.Error.WriteLine(NoDisplayMessage);
@@ -136,6 +139,7 @@ public static class Program
         }
 
         var bench = BenchProbe.FromEnvironment();
+        var walk = script != null ? WalkProbe.FromEnvironment() : null;
         TextTextures.StartLookup();
         var app = new SystemApp(options.Android);
         // --mute silences this run; M mutes and unmutes, and that choice is kept in the settings file.
@@ -151,8 +155,9 @@ public static class Program
         {
             var art = new ArtLibrary(FindArt());
             var loader = new PictureLoader(art, disk, PictureLoader.DefaultWorkers);
-            // Scripts and their shots keep the 720 x 1280 frame; a player's window gets its own.
-            var renderer = new Renderer(new TextureCache(loader), followsWindow: script == null);
+            // Scripts and their shots keep the 720 x 1280 frame; a player's window gets its own, and so
+            // does the walk benchmark, which replays a script as a player meets the game.
+            var renderer = new Renderer(new TextureCache(loader), followsWindow: script == null || walk != null);
             var store = new FilePrefs(dataDir, Console.Error, ProgressTable.Stored.Select(e => e.Key));
             var game = StartGame(options, store, audio, app, art);
             var (w, h) = windowSize.Task.GetAwaiter().GetResult();
@@ -164,7 +169,7 @@ public static class Program
         var held = options with { Window = options.Window is { } asked ? Letterbox.HoldWindow(asked.Width, asked.Height, 0, 0) : null };
         try
         {
-            windowSize.SetResult(DesktopWindow.OpenWindow(held, scripted: script != null, ArtLibrary.Find()));
+            windowSize.SetResult(DesktopWindow.OpenWindow(held, scripted: script != null && walk == null, ArtLibrary.Find()));
         }
         catch (Exception e)
         {
@@ -181,6 +186,7 @@ public static class Program
 
         if (script == null) return CrashReport.Guard(window.Run, host, dataDir, Environment.Exit);
         var runner = new ScriptRunner(host, script, new ScriptEnvironment(prefs, dataDir, window.SaveShot), options.ShotsDir);
+        if (walk != null) return CrashReport.Guard(() => window.RunWalk(runner, walk), host, dataDir, Environment.Exit);
         return CrashReport.Guard(() => window.RunScript(runner), host, dataDir, Environment.Exit);
     }
 

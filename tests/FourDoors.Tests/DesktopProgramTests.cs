@@ -91,6 +91,27 @@ public class DesktopProgramTests : IDisposable
         Assert.True(Enumerable.Range(0, 64).Select(i => shot.GetPixel(i * 11, i * 20)).Distinct().Count() > 8);
     }
 
+    [NeedsDisplayFact]
+    public void The_walk_benchmark_replays_a_script_in_real_time_and_reports_its_frames()
+    {
+        var script = Script("wait 1\npress TitleEndingScript.OpenCloseButtonClick\nsettle\nwait 0.5\n" + TitleToMain.Split('\n', 2)[1]);
+        var run = Start(new[] { "--play", script, "--data-dir", DataDir, "--mute" }, environment: new() { ["FOUR_DOORS_BENCH"] = "walk" });
+
+        Assert.True(run.ExitCode == 0, run.Out + run.Err);
+        var figures = run.Out.Split('\n').Select(l => l.Trim().Split('=', 2)).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => kv[1]);
+        double Figure(string key) => double.Parse(figures[key], System.Globalization.CultureInfo.InvariantCulture);
+        // The waits lasted real seconds, and the start clip's frames were drawn and timed.
+        Assert.InRange(Figure("walk_seconds"), 1.5, 60);
+        Assert.True(Figure("frames") > 10, run.Out);
+        Assert.True(Figure("frame_ms_median") > 0 && Figure("frame_ms_median") <= Figure("frame_ms_p99") && Figure("frame_ms_p99") <= Figure("frame_ms_max"), run.Out);
+        Assert.True(Figure("peak_rss_mib") > 0, run.Out);
+        Assert.Contains("after line ", figures["slow_1"]);
+
+        var headless = Start(new[] { "--play", script, "--headless", "--data-dir", DataDir }, display: false, environment: new() { ["FOUR_DOORS_BENCH"] = "walk" });
+        Assert.Equal(2, headless.ExitCode);
+        Assert.Contains("FOUR_DOORS_BENCH=walk needs --play SCRIPT, in a window", headless.Err);
+    }
+
     [Theory]
     [InlineData(TitleToMain, 0)]
     [InlineData(TitleToMain + "\nexpect scene EndScene\n", 1)]

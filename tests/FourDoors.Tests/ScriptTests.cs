@@ -4,13 +4,17 @@ using Xunit;
 
 namespace FourDoors.Tests;
 
-/// <summary>The automation scripts that ship in scripts/ run and pass headless, from their prepared stores.</summary>
+/// <summary>
+/// The automation scripts that ship in scripts/, and the benchmark's walk, run and pass headless from
+/// their prepared stores (a "# store:" line names a file beside the script).
+/// </summary>
 public class ScriptTests
 {
     public static TheoryData<string> Scripts()
     {
         var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(Path.Combine(Repo.Root, "scripts"), "*.play").OrderBy(f => f)) data.Add(Path.GetFileName(f));
+        foreach (var f in Directory.GetFiles(Path.Combine(Repo.Root, "scripts"), "*.play").OrderBy(f => f)) data.Add($"scripts/{Path.GetFileName(f)}");
+        data.Add("benchmarks/walk.play");
         return data;
     }
 
@@ -18,12 +22,13 @@ public class ScriptTests
     [MemberData(nameof(Scripts))]
     public void A_shipped_script_passes(string name)
     {
-        var text = File.ReadAllText(Path.Combine(Repo.Root, "scripts", name));
+        var file = Path.Combine(Repo.Root, name);
+        var text = File.ReadAllText(file);
         var store = text.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith("# store:"));
         var prefs = new Game.Platform.MemoryPrefs();
         if (store != null)
         {
-            var path = Path.Combine(Repo.Root, "scripts", store["# store:".Length..].Trim());
+            var path = Path.Combine(Path.GetDirectoryName(file)!, store["# store:".Length..].Trim());
             foreach (var (k, v) in JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path))!) prefs.SetInt(k, v);
             prefs.Save();
         }
@@ -77,5 +82,32 @@ public class ScriptTests
 
         Assert.Equal(new[] { (1, "settle"), (4, "wait"), (5, "quit") }, lines.Select(l => (l.Number, l.Verb)));
         Assert.Equal("wait 1", lines[1].Text);
+    }
+
+    [Theory]
+    [InlineData(0.25, 4)]
+    [InlineData(0.125, 8)]
+    public void On_a_real_clock_a_wait_lasts_that_clocks_seconds_however_many_frames_it_takes(double frameSeconds, int waitFrames)
+    {
+        var game = new TestGame("TitleScene");
+        var runner = game.Runner("settle\nwait 1\npress TitleEndingScript.OpenCloseButtonClick\nsettle\n");
+        double now = 0;
+        runner.RealClock = () => now;
+        var steps = new List<(string Verb, double? Until)>();
+        foreach (var _ in runner.Run())
+        {
+            steps.Add((runner.CurrentLine!.Verb, runner.WaitingUntil));
+            now += frameSeconds;
+            game.Host.Frame((float)frameSeconds);
+        }
+
+        Assert.True(runner.ExitCode == 0, runner.Failure);
+        var waits = steps.Where(s => s.Verb == "wait").ToList();
+        Assert.Equal(waitFrames, waits.Count);
+        // The clock read when the wait began (after the title's opening clip settled), plus its second.
+        Assert.Single(waits.Select(w => w.Until).Distinct());
+        Assert.NotNull(waits[0].Until);
+        Assert.Equal(1, steps.Count(s => s.Verb == "press"));
+        Assert.True(game.Visible("StartButton"));
     }
 }

@@ -108,9 +108,11 @@ public sealed partial class TestGame
         Frame();
     }
 
+    public ScriptRunner Runner(string script) => new(Host, ScriptRunner.Parse(script), new Env(Prefs)) { Out = TextWriter.Null };
+
     public ScriptRunner Run(string script)
     {
-        var runner = new ScriptRunner(Host, ScriptRunner.Parse(script), new Env(Prefs)) { Out = TextWriter.Null };
+        var runner = Runner(script);
         runner.RunHeadless();
         return runner;
     }

@@ -25,6 +25,8 @@ public sealed class ScriptFormatException(int line, string message) : Exception(
 /// <summary>
 /// Runs an automation script against the host on the virtual clock. Run() yields once per frame
 /// the host must advance; the caller steps the host (and draws, in a window) between yields.
+/// With a <see cref="RealClock"/> waits and the settle limit last that clock's seconds instead,
+/// however many frames the caller draws meanwhile (a replay in real time).
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -47,6 +49,13 @@ public sealed class ScriptRunner
     public string? Failure { get; private set; }
     public bool QuitRequested { get; private set; }
     public TextWriter Out { get; set; } = Console.Out;
+
+    /// <summary>Seconds on a real clock; when set, a wait ends by that clock rather than by counting fixed steps.</summary>
+    public Func<double>? RealClock { get; set; }
+    /// <summary>While a wait runs on the real clock: the time on it when the wait ends.</summary>
+    public double? WaitingUntil { get; private set; }
+    /// <summary>The line being run.</summary>
+    public ScriptLine? CurrentLine { get; private set; }
 
     public ScriptRunner(GameHost host, IReadOnlyList<ScriptLine> lines, IScriptEnvironment env, string? shotsDir = null)
     {
@@ -118,6 +127,7 @@ public sealed class ScriptRunner
     {
         foreach (var line in _lines)
         {
+            CurrentLine = line;
             string? error = null;
             IEnumerable<bool>? frames = null;
             try
@@ -188,7 +198,7 @@ public sealed class ScriptRunner
                 _host.KeyDown(a[0].ToLowerInvariant());
                 return Frames(1);
             case "wait":
-                return Frames((int)Math.Round(Num(a[0]) / GameHost.FixedStep));
+                return RealClock is { } clock ? RealWait(clock, Num(a[0])) : Frames((int)Math.Round(Num(a[0]) / GameHost.FixedStep));
             case "settle":
                 return Settle();
             case "shot":
@@ -220,10 +230,24 @@ public sealed class ScriptRunner
         for (int i = 0; i < n; i++) yield return true;
     }
 
+    private IEnumerable<bool> RealWait(Func<double> clock, float seconds)
+    {
+        WaitingUntil = clock() + seconds;
+        try
+        {
+            while (clock() < WaitingUntil) yield return true;
+        }
+        finally
+        {
+            WaitingUntil = null;
+        }
+    }
+
     private IEnumerable<bool> Settle()
     {
         int limit = (int)(SettleLimitSeconds / GameHost.FixedStep);
-        for (int i = 0; i < limit; i++)
+        double? until = RealClock?.Invoke() + SettleLimitSeconds;
+        for (int i = 0; until != null ? RealClock!() < until : i < limit; i++)
         {
             if (!_host.IsBusy) yield break;
             yield return true;
