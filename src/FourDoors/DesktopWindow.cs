@@ -419,6 +419,8 @@ public sealed unsafe partial class DesktopWindow
         if (_frame == 1) _audio.Open();
         SetIconWhenReady();
         _audio.Pump();
+        // A still screen is the time to make the next scene ready; a script keeps its frames to itself.
+        if (_renderer.FollowsWindow && !_host.IsBusy && _renderer.Textures.IsIdle) _renderer.PrepareNext(_host);
         _bench?.AfterFrame(_renderer.Textures.IsIdle && _audio.IsSettled);
     }
 

@@ -9,7 +9,7 @@ namespace FourDoors;
 /// </summary>
 public sealed class PictureLoader : IDisposable
 {
-    public enum Priority { WarmUp = -1, Now = 0, Visible = 1, Scene = 2, DiskOnly = 3 }
+    public enum Priority { Now = 0, Visible = 1, Scene = 2, DiskOnly = 3 }
 
     private sealed class Job
     {
@@ -29,7 +29,6 @@ public sealed class PictureLoader : IDisposable
     private long _seq;
     private int _running;
     private bool _stopping;
-    private bool _warmUpQueued;
 
     public PictureLoader(ArtLibrary art, RasterCache? disk, int workers)
     {
@@ -87,27 +86,21 @@ public sealed class PictureLoader : IDisposable
         var job = new Job { Key = key, WantRaster = wantRaster, Priority = priority };
         // The job rides on its task as its state, so that Hurry can find it from the task.
         job.Completion = new TaskCompletionSource<Raster?>(job, TaskCreationOptions.RunContinuationsAsynchronously);
-        bool warmUp = !_warmUpQueued && NeedsDrawing(key);
         lock (_gate)
         {
-            if (warmUp && !_warmUpQueued)
-            {
-                _warmUpQueued = true;
-                _queue.Enqueue(_warmUpJob, ((int)Priority.WarmUp, _seq++));
-            }
             _queue.Enqueue(job, ((int)priority, _seq++));
             Monitor.PulseAll(_gate);
         }
         return job.Completion.Task;
     }
 
-    private readonly Job _warmUpJob = new() { Key = new PictureKey("", 1, 1), WantRaster = false };
-
-    private bool NeedsDrawing(PictureKey key)
+    // The first picture drawn in a process pays for the rasteriser's start (native library, fonts, code
+    // compiled on first use): the first worker that must draw one warms it up, on its own thread.
+    private static readonly Lazy<bool> Warm = new(() =>
     {
-        var file = _art.Read(key.Art);
-        return file != null && (_disk == null || !_disk.Has(file.Value.Hash, key.Width, key.Height));
-    }
+        SvgRasterizer.WarmUp();
+        return true;
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
 
     // Takes the most urgent job still waiting (a hurried job is queued twice; the second copy is skipped).
     private Job? TakeLocked(bool urgentOnly = false)
@@ -143,8 +136,7 @@ public sealed class PictureLoader : IDisposable
         Raster? result = null;
         try
         {
-            if (ReferenceEquals(job, _warmUpJob)) SvgRasterizer.WarmUp();
-            else result = Produce(job.Key, job.WantRaster);
+            result = Produce(job.Key, job.WantRaster);
         }
         catch (Exception e)
         {
@@ -172,6 +164,7 @@ public sealed class PictureLoader : IDisposable
             if (!wantRaster && _disk.Has(hash, key.Width, key.Height)) return null;
             if (wantRaster && _disk.TryLoad(hash, key.Width, key.Height) is { } cached) return cached;
         }
+        _ = Warm.Value;
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var raster = SvgRasterizer.Rasterize(text, key.Width, key.Height, key.Art);
         Debug.Log($"picture {key}: drawn in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");

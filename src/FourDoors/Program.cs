@@ -14,6 +14,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before any raster is made: freed pictures go back to the system.
+        MallocTuning.Apply();
         Options options;
         try
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Debug = FourDoors.Game.Platform.Debug;
 using FourDoors.Game.Platform;
+using FourDoors.Game.Scenes;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -55,6 +56,8 @@ public sealed unsafe class Renderer : IDisposable
         _followsWindow = followsWindow;
     }
 
+    public bool FollowsWindow => _followsWindow;
+
     /// <summary>Pixels of the frame per reference unit.</summary>
     public float Scale => _scale;
 
@@ -93,10 +96,33 @@ public sealed unsafe class Renderer : IDisposable
     /// <summary>Looks over the pictures the player can reach and has the loader make them ahead.</summary>
     public void PlanAhead(GameHost host, long frame, IReadOnlyList<DrawItem>? items = null)
     {
+        // In the scene that was made ready, its first screen has served.
+        if (!ReferenceEquals(host.Current, _plannedScene) && !ReferenceEquals(host.Current, _preparedAfter)) _textures.KeepAlso([]);
         _plannedScene = host.Current;
         _plannedFrame = frame;
         _plannedShown = ShownPictures(items ?? host.DrawList());
         _textures.PlanAhead(ScenePictures.Split(host, _preparing ?? _scale, items));
+    }
+
+    private Scene? _preparedAfter;
+
+    /// <summary>
+    /// While the screen is still: builds the scene this one leads to once (so that its code is compiled
+    /// and checked before the player gets there) and makes its first screen's pictures into textures.
+    /// True when it did so, this frame.
+    /// </summary>
+    public bool PrepareNext(GameHost host)
+    {
+        if (host.Current is not { } current || ReferenceEquals(current, _preparedAfter)) return false;
+        _preparedAfter = current;
+        if (GameScenes.After(current.Name) is not { } next) return false;
+        long started = Stopwatch.GetTimestamp();
+        var scene = host.Build(next);
+        var keys = SceneView.Collect(scene.Root).Where(i => i.Kind == DrawKind.Picture).Select(i => ScenePictures.KeyOf(i, _scale)).Distinct().ToList();
+        _textures.KeepAlso(keys);
+        _textures.Prepare(keys);
+        Debug.Log($"next scene {next}: made ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms, {keys.Count} pictures of its first screen");
+        return true;
     }
 
     /// <summary>Once the size has settled: makes the pictures for it, and switches to it when those on screen are ready.</summary>

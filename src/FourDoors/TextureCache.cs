@@ -34,6 +34,7 @@ public sealed unsafe class TextureCache : IDisposable
     private int _aheadNext;
     // What the last plan keeps as textures, and how many bytes that is.
     private readonly HashSet<PictureKey> _near = new();
+    private readonly HashSet<PictureKey> _upcoming = new();
     private long _nearBytes;
 
     public TextureCache(PictureLoader loader, long budgetBytes = DefaultBudgetBytes, long aheadBytes = DefaultAheadBytes)
@@ -84,6 +85,8 @@ public sealed unsafe class TextureCache : IDisposable
             }
             else OnDisk(key);
         }
+        foreach (var key in _upcoming)
+            if (_near.Add(key)) bytes += key.Bytes;
         _nearBytes = bytes;
         foreach (var key in plan.Far)
             if (!_failed.Contains(key)) OnDisk(key);
@@ -97,6 +100,15 @@ public sealed unsafe class TextureCache : IDisposable
     private void OnDisk(PictureKey key)
     {
         if (_onDiskRequested.Add(key)) _diskJobs.Add(_loader.EnsureOnDisk(key));
+    }
+
+    /// <summary>Pictures kept as textures beyond every plan's near ones (the next scene's first screen), until replaced.</summary>
+    public void KeepAlso(IEnumerable<PictureKey> keys)
+    {
+        _upcoming.Clear();
+        _upcoming.UnionWith(keys);
+        foreach (var key in _upcoming)
+            if (_near.Add(key)) _nearBytes += key.Bytes;
     }
 
     /// <summary>

@@ -105,7 +105,7 @@ public class DesktopProgramTests : IDisposable
         Assert.True(Figure("frames") > 10, run.Out);
         Assert.True(Figure("frame_ms_median") > 0 && Figure("frame_ms_median") <= Figure("frame_ms_p99") && Figure("frame_ms_p99") <= Figure("frame_ms_max"), run.Out);
         Assert.True(Figure("peak_rss_mib") > 0, run.Out);
-        Assert.Contains("after line ", figures["slow_1"]);
+        Assert.Matches(@"after (line \d+: |\(start\))", figures["slow_1"]); // what the slowest frame answered
 
         var headless = Start(new[] { "--play", script, "--headless", "--data-dir", DataDir }, display: false, environment: new() { ["FOUR_DOORS_BENCH"] = "walk" });
         Assert.Equal(2, headless.ExitCode);

@@ -72,8 +72,13 @@ public sealed class GameHost
     public Scene Build(string sceneName)
     {
         if (!_builders.TryGetValue(sceneName, out var builder)) throw new InvalidOperationException($"no scene '{sceneName}'");
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var scene = builder(this);
+        var built = System.Diagnostics.Stopwatch.GetElapsedTime(started);
         Validate(scene);
+        var checkedAt = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"scene {sceneName}: built in {built.TotalMilliseconds:F1} ms, checked in {(checkedAt - built).TotalMilliseconds:F1} ms"));
         return scene;
     }
 
