@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using FourDoors.Game.Automation;
 using FourDoors.Game.Platform;
+using FourDoors.Game.Scenes;
 using SDL;
 using static SDL.SDL3;
 
@@ -65,10 +66,21 @@ public sealed unsafe partial class DesktopWindow
     }
 
     /// <summary>
-    /// Opens the window (on the thread that will draw): sized to fit the screen unless told otherwise.
-    /// Returns the size it draws in, in pixels.
+    /// The size the window will draw in, in pixels, as far as it can be told before it opens (the
+    /// display is open): the screen for full screen, else the size asked for or fitted, held to it.
     /// </summary>
-    public static (int Width, int Height) OpenWindow(Options options, bool scripted, string? artDir)
+    public static (int Width, int Height) ExpectedSize(Options options)
+    {
+        var mode = SDL_GetCurrentDisplayMode(SDL_GetPrimaryDisplay());
+        if (mode == null) return options.Window ?? (540, 960);
+        if (options.Fullscreen) return (mode->w, mode->h);
+        return options.Window is { } asked
+            ? Letterbox.HoldWindow(asked.Width, asked.Height, mode->w, mode->h)
+            : Letterbox.DefaultWindow(mode->w, mode->h);
+    }
+
+    /// <summary>Opens the window (on the thread that will draw): sized to fit the screen unless told otherwise.</summary>
+    public static void OpenWindow(Options options, bool scripted, string? artDir)
     {
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         var (w, h) = options.Window ?? (540, 960);
@@ -101,11 +113,6 @@ public sealed unsafe partial class DesktopWindow
         Video.Renderer = renderer;
         if (options.Fullscreen) SDL_SetWindowFullscreen(window, true);
         SDL_ShowWindow(window);
-        // A full-screen request may be answered only once the desktop has placed the window.
-        SDL_SyncWindow(window);
-        int pw, ph;
-        SDL_GetCurrentRenderOutputSize(renderer, &pw, &ph);
-        return (pw, ph);
     }
 
     /// <summary>The four doors at each size the desktop may ask for (a worker thread); none when the picture cannot be read.</summary>
@@ -415,8 +422,13 @@ public sealed unsafe partial class DesktopWindow
         _renderer.Present(w, h);
         if (_frame == 1) _bench?.FirstFrame();
         _renderer.AfterFrame(_frame);
-        // Sound is not needed to see the title, so the device opens after its first frame.
-        if (_frame == 1) _audio.Open();
+        // Sound is not needed to see the title, so the device opens after its first frame; the rest
+        // of the game's code is compiled meanwhile, on a worker.
+        if (_frame == 1)
+        {
+            _audio.Open();
+            if (_renderer.FollowsWindow) _ = CodeWarmUp.Start(typeof(GameScenes).Assembly);
+        }
         SetIconWhenReady();
         _audio.Pump();
         // A still screen is the time to make the next scene ready; a script keeps its frames to itself.

@@ -151,8 +151,9 @@ public static class Program
 
         // The store, the title scene and its first pictures get ready while the window opens: none of
         // them touches the window, and the main thread has them to itself once they are handed over.
-        // The first pictures are made at the window's scale, known once it is open.
-        var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The first pictures are made at the scale the window will have; should it open at another
+        // size, they are made again once it has settled.
+        var expected = DesktopWindow.ExpectedSize(options);
         var starting = Task.Run(() =>
         {
             var art = new ArtLibrary(FindArt());
@@ -162,22 +163,13 @@ public static class Program
             var renderer = new Renderer(new TextureCache(loader), followsWindow: script == null || walk != null);
             var store = new FilePrefs(dataDir, Console.Error, ProgressTable.Stored.Select(e => e.Key));
             var game = StartGame(options, store, audio, app, art);
-            var (w, h) = windowSize.Task.GetAwaiter().GetResult();
-            renderer.StartAt(w, h);
+            renderer.StartAt(expected.Width, expected.Height);
             renderer.PlanAhead(game, 0);
             return (store, game, loader, renderer);
         });
         // The window holds the request to the screen once it knows it; here it is held to the minimum.
         var held = options with { Window = options.Window is { } asked ? Letterbox.HoldWindow(asked.Width, asked.Height, 0, 0) : null };
-        try
-        {
-            windowSize.SetResult(DesktopWindow.OpenWindow(held, scripted: script != null && walk == null, ArtLibrary.Find()));
-        }
-        catch (Exception e)
-        {
-            windowSize.SetException(e);
-            throw;
-        }
+        DesktopWindow.OpenWindow(held, scripted: script != null && walk == null, ArtLibrary.Find());
         var (prefs, host, pictures, drawing) = starting.GetAwaiter().GetResult();
         var window = new DesktopWindow(host, drawing, audio, app, prefs, settings, pictures.Dispose, bench);
         _ = Task.Run(() =>
