@@ -75,7 +75,8 @@ public sealed unsafe partial class DesktopWindow
     }
 
     /// <summary>Pictures or sounds are being made or wait for the main thread, or the icon is still to be set.</summary>
-    private bool Loading => !_renderer.Textures.IsIdle || !_renderer.IsSettled || !_audio.IsSettled || _icon != null;
+    private bool Loading => !_renderer.Textures.IsIdle || !_renderer.IsSettled || !_audio.IsSettled || _icon != null
+        || _codeWarmUp is { IsCompleted: false } || _preparingNext;
 
     /// <summary>Handles events until the deadline, or until one asks for a frame.</summary>
     private void SleepUntil(ulong deadlineNs)

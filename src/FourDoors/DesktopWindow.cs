@@ -42,6 +42,8 @@ public sealed unsafe partial class DesktopWindow
     private SDL_Cursor* _hand, _arrow;
     private static double _framePeriod = 1 / 60.0;
     private static Task<List<Raster>>? _icon;
+    private Task? _codeWarmUp;
+    private bool _preparingNext;
 
     public DesktopWindow(GameHost host, Renderer renderer, AudioDevice audio, SystemApp app, IPrefs prefs,
         DesktopSettings? settings, Action afterClose, BenchProbe? bench)
@@ -427,12 +429,14 @@ public sealed unsafe partial class DesktopWindow
         if (_frame == 1)
         {
             _audio.Open();
-            if (_renderer.FollowsWindow) _ = CodeWarmUp.Start(typeof(GameScenes).Assembly);
+            if (_renderer.FollowsWindow) _codeWarmUp = CodeWarmUp.Start(typeof(GameScenes).Assembly);
         }
         SetIconWhenReady();
         _audio.Pump();
         // A still screen is the time to make the next scene ready; a script keeps its frames to itself.
-        if (_renderer.FollowsWindow && !_host.IsBusy && _renderer.Textures.IsIdle) _renderer.PrepareNext(_host);
+        // (Once the code is compiled: building the next scene is then a few milliseconds.)
+        if (_renderer.FollowsWindow && !_host.IsBusy && _codeWarmUp is null or { IsCompleted: true })
+            _preparingNext = _renderer.PrepareNext(_host);
         _bench?.AfterFrame(_renderer.Textures.IsIdle && _audio.IsSettled);
     }
 

@@ -105,23 +105,47 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     private Scene? _preparedAfter;
+    private Scene? _nextScene;
+    private int _nextStep;
 
     /// <summary>
     /// While the screen is still: builds the scene this one leads to once (so that its code is compiled
-    /// and checked before the player gets there) and makes its first screen's pictures into textures.
-    /// True when it did so, this frame.
+    /// and checked before the player gets there), runs its first plan's code, and makes its first
+    /// screen's pictures into textures, one step a frame so that no frame holds all of it. True while
+    /// there is a step left.
     /// </summary>
     public bool PrepareNext(GameHost host)
     {
-        if (host.Current is not { } current || ReferenceEquals(current, _preparedAfter)) return false;
-        _preparedAfter = current;
-        if (GameScenes.After(current.Name) is not { } next) return false;
+        if (host.Current is not { } current) return false;
+        if (!ReferenceEquals(current, _preparedAfter))
+        {
+            _preparedAfter = current;
+            _nextScene = null;
+            _nextStep = GameScenes.After(current.Name) is null ? 3 : 0;
+        }
         long started = Stopwatch.GetTimestamp();
-        var scene = host.Build(next);
-        var keys = SceneView.Collect(scene.Root).Where(i => i.Kind == DrawKind.Picture).Select(i => ScenePictures.KeyOf(i, _scale)).Distinct().ToList();
-        _textures.KeepAlso(keys);
-        _textures.Prepare(keys);
-        Debug.Log($"next scene {next}: made ready in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms, {keys.Count} pictures of its first screen");
+        switch (_nextStep)
+        {
+            case 0:
+                _nextScene = host.Build(GameScenes.After(current.Name)!);
+                break;
+            case 1:
+                // Its first plan runs code no earlier scene ran (the rooms' view tables).
+                _ = ScenePictures.Warm(_nextScene!);
+                break;
+            case 2:
+                var keys = SceneView.Collect(_nextScene!.Root).Where(i => i.Kind == DrawKind.Picture)
+                    .Select(i => ScenePictures.KeyOf(i, _scale)).Distinct().ToList();
+                _textures.KeepAlso(keys);
+                _textures.Prepare(keys);
+                Debug.Log($"next scene {_nextScene.Name}: its first screen's {keys.Count} pictures on their way");
+                _nextScene = null;
+                break;
+            default:
+                return false;
+        }
+        Debug.Log($"next scene, step {_nextStep + 1} of 3: {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+        _nextStep++;
         return true;
     }
 

@@ -41,6 +41,10 @@ public static class ScenePictures
         return new Plan(near, far);
     }
 
+    /// <summary>Runs what a plan of this scene runs, so that the code is compiled before it matters; the count of pictures.</summary>
+    public static int Warm(Scene scene) =>
+        RoomScript.ViewPictures(scene).Count + RoomScript.PicturesNear(scene).Count + Swaps(scene).Count;
+
     public static List<PictureKey> Collect(GameHost host, IReadOnlyList<DrawItem>? drawList = null, float scale = 1) =>
         Collect(host, drawList, scale, out _);
 
