@@ -17,9 +17,10 @@ namespace FourDoors;
 /// </summary>
 public sealed unsafe class Renderer : IDisposable
 {
-    // How often the pictures to make ahead are looked over again, in frames, when the screen's own
-    // pictures stay the same (the game changes art); a new set on screen is looked over at once.
-    private const int PlanEveryFrames = 30;
+    // A new set of pictures on screen (a view, a close-up, a clip's swap) is looked over at once; this
+    // is only the safety net for art that changes off screen, so that the plan's walk over the whole
+    // scene does not run in the frame loop twice a second for nothing.
+    private const int PlanEveryFrames = 300;
     // How long the window's size must stay the same before the pictures are rasterised for it.
     private const double SettleSeconds = 0.3;
     // Frames between a quarter and twice the reference size: beyond that pictures are scaled up,
