@@ -17,6 +17,8 @@ public sealed unsafe partial class DesktopWindow
     public int RunWalk(ScriptRunner runner, WalkProbe probe)
     {
         runner.RealClock = () => SDL_GetTicksNS() / 1e9;
+        _walk = probe;
+        _renderer.Mark = probe.Mark;
         // The title's first frame is the start-up's, drawn before the script begins.
         ulong lastStart = SDL_GetTicksNS();
         RunFrame(0);
@@ -31,6 +33,7 @@ public sealed unsafe partial class DesktopWindow
             if (moving) WaitUntil(lastStart + (ulong)(_framePeriod * 1e9));
             if (_closeRequested) break;
             long start = Stopwatch.GetTimestamp();
+            probe.Begin();
             if (!steps.MoveNext())
             {
                 probe.Report(Console.Out);
@@ -49,13 +52,16 @@ public sealed unsafe partial class DesktopWindow
                 if (_closeRequested) break;
                 if (!_gate.Woken) continue;
                 start = Stopwatch.GetTimestamp();
+                probe.Begin();
             }
+            probe.Mark("script");
 
             ulong now = SDL_GetTicksNS();
             double elapsed = (now - lastStart) / 1e9;
             lastStart = now;
             float dt = (float)Math.Min(moving ? elapsed : Math.Min(elapsed, _framePeriod), MaxFrameSeconds);
             RunFrame(dt);
+            probe.Mark("game");
             DrawFrame();
             long end = Stopwatch.GetTimestamp();
             probe.Frame(moving ? lastEnd : start, start, end, woken: !moving);

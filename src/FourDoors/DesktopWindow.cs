@@ -33,6 +33,7 @@ public sealed unsafe partial class DesktopWindow
     private readonly DesktopSettings? _settings;
     private readonly Action _afterClose;
     private readonly BenchProbe? _bench;
+    private WalkProbe? _walk;
     private readonly FrameGate _gate = new();
     private readonly InputBatch _batch = new();
     private long _frame;
@@ -421,7 +422,9 @@ public sealed unsafe partial class DesktopWindow
         double now = SDL_GetTicksNS() / 1e9;
         _renderer.FollowWindow(w, h, now);
         _renderer.Render(_host, _frame, nowSeconds: now);
+        _walk?.Mark("render");
         _renderer.Present(w, h);
+        _walk?.Mark("present");
         if (_frame == 1) _bench?.FirstFrame();
         _renderer.AfterFrame(_frame);
         // Sound is not needed to see the title, so the device opens after its first frame; the rest
@@ -431,12 +434,16 @@ public sealed unsafe partial class DesktopWindow
             _audio.Open();
             if (_renderer.FollowsWindow) _codeWarmUp = CodeWarmUp.Start(typeof(GameScenes).Assembly);
         }
+        _walk?.Mark("after");
         SetIconWhenReady();
+        _walk?.Mark("icon");
         _audio.Pump();
+        _walk?.Mark("audio");
         // A still screen is the time to make the next scene ready; a script keeps its frames to itself.
         // (Once the code is compiled: building the next scene is then a few milliseconds.)
         if (_renderer.FollowsWindow && !_host.IsBusy && _codeWarmUp is null or { IsCompleted: true })
             _preparingNext = _renderer.PrepareNext(_host);
+        _walk?.Mark("next");
         _bench?.AfterFrame(_renderer.Textures.IsIdle && _audio.IsSettled);
     }
 

@@ -179,6 +179,9 @@ public sealed unsafe class Renderer : IDisposable
     private int FrameWidth => Math.Max(1, (int)MathF.Round(Letterbox.ReferenceWidth * _scale));
     private int FrameHeight => Math.Max(1, (int)MathF.Round(Letterbox.ReferenceHeight * _scale));
 
+    /// <summary>The walk benchmark's split of a frame's time: called as each part of a render ends.</summary>
+    public Action<string>? Mark { get; set; }
+
     /// <summary>Draws the frame into the render target; false when nothing changed since the last one.</summary>
     public bool Render(GameHost host, long frame, bool force = false, double nowSeconds = 0)
     {
@@ -186,8 +189,10 @@ public sealed unsafe class Renderer : IDisposable
         if (SwitchScale(host, frame, items, nowSeconds)) force = true;
         else if (!ReferenceEquals(host.Current, _plannedScene) || frame - _plannedFrame >= PlanEveryFrames || ShownPictures(items) != _plannedShown)
             PlanAhead(host, frame, items);
+        Mark?.Invoke("plan");
         float scale = _scale;
         _textures.Require(items.Where(i => i.Kind == DrawKind.Picture).Select(i => ScenePictures.KeyOf(i, scale)), frame);
+        Mark?.Invoke("pictures");
 
         _now.Clear();
         foreach (var item in items) _now.Add(Signature.Of(item));
@@ -203,6 +208,7 @@ public sealed unsafe class Renderer : IDisposable
             // wherever something opaque lies beneath (as the saved shots must be).
             SDL_SetRenderDrawBlendMode(r, SDL_BlendMode.SDL_BLENDMODE_BLEND);
             foreach (var item in items) Draw(item);
+            Mark?.Invoke("draw");
             SDL_SetRenderTarget(r, null);
             _last.Clear();
             _last.AddRange(_now);
@@ -294,6 +300,35 @@ public sealed unsafe class Renderer : IDisposable
         SDL_SetTextureScaleMode(_target, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         // The finished frame replaces what is in the window.
         SDL_SetTextureBlendMode(_target, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        if (!_blendingWarm) WarmBlending();
+    }
+
+    private static bool _blendingWarm;
+
+    /// <summary>
+    /// The graphics driver makes the code for see-through drawing the first time it is asked to, which
+    /// takes some 20 ms in a software renderer. The title's first frame draws nothing see-through, so
+    /// without this the first fade's frame would pay it: one see-through fill and one see-through
+    /// picture, a unit each, into the frame's target before its first clear.
+    /// </summary>
+    private void WarmBlending()
+    {
+        _blendingWarm = true;
+        var r = Video.Renderer;
+        SDL_SetRenderTarget(r, _target);
+        SDL_SetRenderDrawBlendMode(r, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        SDL_SetRenderDrawColor(r, 0, 0, 0, 128);
+        var unit = new SDL_FRect { x = 0, y = 0, w = 1, h = 1 };
+        SDL_RenderFillRect(r, &unit);
+        uint pixel = 0x80FFFFFF;
+        var texture = GpuTexture.Upload((IntPtr)(&pixel), 1, 1);
+        if (texture is { } t)
+        {
+            SDL_SetTextureAlphaMod(t.Texture, 128);
+            SDL_RenderTexture(r, t.Texture, null, &unit);
+        }
+        SDL_SetRenderTarget(r, null);
+        texture?.Destroy();
     }
 
     private void Draw(DrawItem item)

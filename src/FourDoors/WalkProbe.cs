@@ -28,7 +28,11 @@ public sealed class WalkProbe
     private long _lastInputTicks;
     private int _overSlow;
 
-    private readonly record struct Slow(double Ms, double WorkMs, bool Woken, string Input, double SinceInputMs);
+    private readonly record struct Slow(double Ms, double WorkMs, bool Woken, string Input, double SinceInputMs, string Parts);
+
+    // Where the current frame's time went: each mark closes the part since the one before.
+    private readonly List<(string Part, long Ticks)> _marks = new();
+    private long _partFrom;
 
     private WalkProbe(double startUnixMs) => _startUnixMs = startUnixMs;
 
@@ -56,6 +60,21 @@ public sealed class WalkProbe
         _lastInputTicks = Stopwatch.GetTimestamp();
     }
 
+    /// <summary>Making a frame begins now.</summary>
+    public void Begin()
+    {
+        _marks.Clear();
+        _partFrom = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The part of the frame named here ends now.</summary>
+    public void Mark(string part)
+    {
+        long now = Stopwatch.GetTimestamp();
+        _marks.Add((part, now - _partFrom));
+        _partFrom = now;
+    }
+
     /// <summary>
     /// A frame is on screen. <paramref name="fromTicks"/> is what it answers (the previous frame's
     /// end, or the wake-up's cause), <paramref name="startTicks"/> when making it began.
@@ -68,9 +87,10 @@ public sealed class WalkProbe
         _frameMs.Add(ms);
         _workMaxMs = Math.Max(_workMaxMs, work);
         if (ms > SlowMs) _overSlow++;
-        var slow = new Slow(ms, work, woken, _lastInput, Ms(endTicks - _lastInputTicks));
         if (_slowest.Count < SlowestShown || ms > _slowest[^1].Ms)
         {
+            var parts = string.Join(", ", _marks.Where(m => Ms(m.Ticks) >= 0.5).Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Part} {Ms(m.Ticks):F1}")));
+            var slow = new Slow(ms, work, woken, _lastInput, Ms(endTicks - _lastInputTicks), parts);
             _slowest.Add(slow);
             _slowest.Sort((a, b) => b.Ms.CompareTo(a.Ms));
             if (_slowest.Count > SlowestShown) _slowest.RemoveAt(SlowestShown);
@@ -100,7 +120,7 @@ public sealed class WalkProbe
         {
             var s = _slowest[i];
             o.WriteLine(string.Create(c,
-                $"slow_{i + 1}={s.Ms:F1} ms ({(s.Woken ? "answering an input" : "in motion")}, producing it {s.WorkMs:F1} ms), {s.SinceInputMs:F0} ms after {s.Input}"));
+                $"slow_{i + 1}={s.Ms:F1} ms ({(s.Woken ? "answering an input" : "in motion")}, producing it {s.WorkMs:F1} ms), {s.SinceInputMs:F0} ms after {s.Input}{(s.Parts.Length > 0 ? $"; {s.Parts}" : "")}"));
         }
         o.Flush();
     }
