@@ -141,4 +141,20 @@ public class PresentationTests
         Assert.Equal(new[] { OtoNum.otoItemGet, OtoNum.otoItemGet }, game.Sound.Played.Select(n => (OtoNum)n));
         Assert.Contains(Debug.Lines, l => l.Contains("43") && l.Contains("out of range"));
     }
+
+    [Fact]
+    public void An_item_flying_in_a_clip_is_its_close_up_without_the_backdrop()
+    {
+        // The clips fly an item alone; it must stay the drawing its close-up shows, line for line.
+        var alone = Directory.GetFiles(Path.Combine(Repo.Root, "art", "closeups", "alone"), "*.svg");
+        Assert.NotEmpty(alone);
+        foreach (var file in alone)
+        {
+            static string[] Body(string text) => text.Split('\n').Skip(1)
+                .Where(l => !l.Contains("url(#backdropFill)") && !l.Contains("url(#vignette)")).ToArray();
+            var closeUp = File.ReadAllText(Path.Combine(Repo.Root, "art", "closeups", Path.GetFileName(file)));
+            Assert.Equal(Body(closeUp), Body(File.ReadAllText(file)));
+        }
+    }
 }
+

@@ -122,7 +122,7 @@ public static class RedRoomScene
         r.On(red.secondSoutiUpImage01, nameof(RedScript.SRoomSoutiUpButtonClick02), new(210, 428, 300, 264));
         red.secondSoutiUpImage02 = r.View("secondSoutiUpImage02");
         for (int i = 0; i < HairetuScript.redSecondSoutiNum.Length; i++)
-            Wheel(r, ctx, red, red.secondSoutiUpImage02, $"secondWheel{i}", new(172.5f + 100 * i, 520, 75, 100), "red/common/secondWheelStrip", 675,
+            Wheel(r, red, red.secondSoutiUpImage02, $"secondWheel{i}", new(172.5f + 100 * i, 520, 75, 100), "red/common/secondWheelStrip", 675,
                 nameof(HairetuScript.RedSecondRoomSoutiButtonClick), i, new(160 + 100 * i, 490, 100, 200));
         red.secondSoutiUpImage03 = r.View("secondSoutiUpImage03");
         red.secondSoutiOkuMiruButton = r.B.Button(red.secondSoutiUpImage03, red, nameof(RedScript.SecondRoomSoutiOkuMiruButtonClick), null,
@@ -178,16 +178,9 @@ public static class RedRoomScene
         (RedScript.Directions.Down, new(310, 800, 100, 100)), (RedScript.Directions.Left, new(200, 700, 100, 100)),
     };
 
-    /// <summary>A ring wheel: its symbol strip seen through a window, moved by its own component, turned by its button.</summary>
-    private static HairetuScript Wheel(RoomBuilder r, MainContext ctx, RedScript red, SceneObject on, string name, RectF window, string strip, float stripWidth,
-        string handler, int index, RectF button)
-    {
-        var w = r.B.Window(on, $"{name}Window", window.X, window.Y, window.W, window.H);
-        var s = r.B.Picture(w, name, strip, width: stripWidth, height: window.H);
-        var wheel = r.B.Component(new HairetuScript { hairetuRectObject01 = s.Rect, redScriptObject = red, otoScriptObject = ctx.Oto });
-        r.B.Button(on, wheel, handler, index, button);
-        return wheel;
-    }
+    private static HairetuScript Wheel(RoomBuilder r, RedScript red, SceneObject on, string name, RectF window, string strip, float stripWidth,
+        string handler, int index, RectF button) =>
+        r.Wheel(on, name, window, strip, stripWidth, new HairetuScript { redScriptObject = red }, handler, index, button);
 
     // The dark room: the four lights are the number device's clue.
     private static readonly RectF[] LightNumberWindows = { new(82.5f, 525, 55, 70), new(232.5f, 525, 65, 70), new(382.5f, 525, 65, 70), new(562.5f, 525, 55, 70) };
@@ -222,7 +215,7 @@ public static class RedRoomScene
             var win = LightNumberWindows[i];
             int step = -HairetuScript.LightNumberStep(i);
             string strip = $"red/common/darkDigitStrip{step}";
-            var turning = Wheel(r, ctx, red, red.darkRoomBeforeImage04, $"darkWheel{i}", win, strip, step * 10,
+            var turning = Wheel(r, red, red.darkRoomBeforeImage04, $"darkWheel{i}", win, strip, step * 10,
                 nameof(HairetuScript.DarkRoomUndreButton), i, new(LightNumberButtons[i], 480, 100, 160));
             var w = r.B.Window(red.darkRoomAfterImage04, $"darkWheelAfter{i}Window", win.X, win.Y, win.W, win.H);
             var follower = r.B.Picture(w, $"darkWheelAfter{i}", strip, width: step * 10, height: win.H);
@@ -244,7 +237,7 @@ public static class RedRoomScene
         var otherPlate = c.Overlay("redPlateTwo", "closeups/pleartTwo", new(200, 260, 320, 569));
         var sideButton = c.Overlay("redSideButtonWarp", "red/sideButtonUpImage04");
         var lidCan = c.Overlay("redLidCanFly", "red/catCanButton", CanInCradle);
-        var paper = c.Overlay("redPaperFly", "closeups/paperFront", PaperInDevice);
+        var paper = c.Overlay("redPaperFly", "closeups/alone/paperFront", PaperInDevice);
         var anime = c.Anime;
 
         // The vault: the entrance drops away below as the pole carries the player up and over the wall.
@@ -327,5 +320,5 @@ public static class RedRoomScene
     }
 
     private static readonly RectF CanInCradle = new(270, 270, 180, 270);
-    private static readonly RectF PaperInDevice = new(280, 480, 160, 284);
+    private static readonly RectF PaperInDevice = new(280, 518, 160, 209);
 }

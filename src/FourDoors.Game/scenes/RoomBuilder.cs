@@ -1,5 +1,6 @@
 using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
+using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
 using static FourDoors.Game.Presentation.OtoScript;
 
@@ -34,12 +35,28 @@ public sealed class RoomBuilder
     public PictureObject View(string name, bool active = false) => B.View(Views, Area, name, active);
 
     /// <summary>A smaller picture of the room's own art laid on a view (an item where it lies, a clue).</summary>
-    public PictureObject Picture(SceneObject on, string name, RectF at, bool active = true, string? art = null) =>
-        B.Picture(on, name, art ?? $"{Area}/{name}", active, at.X, at.Y, at.W, at.H);
+    public PictureObject Picture(SceneObject on, string name, RectF at, bool active = true, string? art = null, bool blocksInput = true) =>
+        B.Picture(on, name, art ?? $"{Area}/{name}", active, at.X, at.Y, at.W, at.H, blocksInput: blocksInput);
 
     /// <summary>A button of the room's component on a picture.</summary>
     public ButtonObject On(SceneObject picture, string handler, RectF at, object? arg = null) =>
         B.Button(picture, Room, handler, arg, at);
+
+    /// <summary>
+    /// A ring wheel of a device: its symbol strip seen through a window, moved by its own wheel
+    /// component (wired here to the strip and the sound player), turned by its button.
+    /// </summary>
+    public HairetuScript Wheel(SceneObject on, string name, RectF window, string strip, float stripWidth, HairetuScript wheel,
+        string handler, int index, RectF button)
+    {
+        var w = B.Window(on, $"{name}Window", window.X, window.Y, window.W, window.H);
+        var s = B.Picture(w, name, strip, width: stripWidth, height: window.H);
+        wheel.hairetuRectObject01 = s.Rect;
+        wheel.otoScriptObject = Ctx.Oto;
+        B.Component(wheel);
+        B.Button(on, wheel, handler, index, button);
+        return wheel;
+    }
 
     /// <summary>The room's back button, drawn over every view and hidden until the player enters.</summary>
     public ButtonObject BackButton(string handler, string name, string art = "ui/back")
