@@ -99,4 +99,23 @@ public partial class HairetuScript
         hairetuRectObject01.SetLocalPosition(0, redYokoMoveY[num], 0);
         Debug.Log(redYokoMoveNum[num].ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    [Uses(nameof(blueScriptObject))]
+    public void BluePotachiFrontButtonClick(int num)
+    {
+        if (Turn(bluePotachiMaeNum, bluePotachiMaeX, bluePotachiMaeAnswer, num, 8, ChipsStep) && isuNoHintoMita == owaru)
+            blueScriptObject!.PotachiMaeButtonOwaruAnime();
+    }
+
+    /// <summary>The centre device has no solved state: every turn opens or closes the way to the dark room.</summary>
+    [Uses(nameof(blueScriptObject))]
+    public void CenterSoutiButtonClick(int num)
+    {
+        if (Turn(blueCenterSoutiNum, blueCenterSoutiX, blueCenterSoutiAnswer, num, 9, CentreStep))
+        {
+            blueScriptObject!.CenterButtonOwaruTure();
+            Debug.Log("Good");
+        }
+        else blueScriptObject!.CenterButtonOwaruFalse();
+    }
 }

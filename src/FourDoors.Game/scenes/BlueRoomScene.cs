@@ -1,13 +1,23 @@
+using FourDoors.Game.Inventory;
 using FourDoors.Game.Platform;
+using FourDoors.Game.Presentation;
+using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
+using static FourDoors.Game.Presentation.OtoScript;
+using Clips = FourDoors.Game.Rooms.BlueScript.Clips;
 
 namespace FourDoors.Game.Scenes;
 
-/// <summary>The blue room's views and buttons: so far its entrance and the dark turn-around pictures that lead into it.</summary>
+/// <summary>The blue room's views, buttons, wheel devices and clips.</summary>
 public static class BlueRoomScene
 {
     /// <summary>On a dark turn-around picture: the faint way into the blue room.</summary>
     public static readonly RectF DarkWayIn = new(237, 322, 246, 578);
+
+    // The entrance: the wings, the centre, the switch plate and the two marks the can may be thrown at.
+    private static readonly RectF LeftWing = new(126, 445, 164, 485), RightWing = new(505, 455, 120, 520);
+    private static readonly RectF CentreOut = new(270, 430, 180, 455), SwitchPlate = new(628, 630, 92, 250);
+    public static readonly RectF LowMark = new(20, 780, 104, 200), RoundMark = new(560, 262, 110, 150);
 
     public static BlueScript Build(MainContext ctx, HallNodes hall)
     {
@@ -16,15 +26,211 @@ public static class BlueRoomScene
             blueOpenDoorImage = hall.OpenDoor(KaitenScript.blueMae), blueKaitenLRButton = hall.TurnButtons,
         };
         var r = new RoomBuilder(ctx, blue, "blue", "BlueRoom");
+        ctx.B.Button(blue.blueOpenDoorImage, blue, nameof(BlueScript.InBlueClick), null, HallScene.Doorway);
+
+        BuildEntrance(r, blue);
+        BuildLeftWing(r, blue);
+        BuildRightWing(r, blue);
+        BuildCentre(r, blue);
+        BuildDoorSide(r, blue);
+        blue.blueBackButton = r.BackButton(nameof(BlueScript.BlueBackButtonClick), "blueBackButton");
+        // Over the room's own back button while a door-side close-up is shown.
+        blue.doorSidBackButton = r.BackButton(nameof(BlueScript.SideBackButtonClick), "doorSidBackButton");
+        BuildClips(r, blue);
+        return blue;
+    }
+
+    private static void BuildEntrance(RoomBuilder r, BlueScript blue)
+    {
         blue.inLeftImage01 = r.View("inLeftImage01");
+        r.On(blue.inLeftImage01, nameof(BlueScript.InBlueClick02), LeftWing);
+        r.On(blue.inLeftImage01, nameof(BlueScript.CanNageruButtonClick), LowMark, 0);
+        r.On(blue.inLeftImage01, nameof(BlueScript.CanNageruButtonClick), RoundMark, 1);
         blue.inRightImage01 = r.View("inRightImage01");
+        r.On(blue.inRightImage01, nameof(BlueScript.InRightBlueClick02), RightWing);
         blue.inCenterImage01 = r.View("inCenterImage01");
+        r.On(blue.inCenterImage01, nameof(BlueScript.CenterUpButtonClick01), CentreOut);
+        foreach (var view in new[] { blue.inLeftImage01, blue.inRightImage01, blue.inCenterImage01 })
+            r.On(view, nameof(BlueScript.DoorSideUpButtonClick01), SwitchPlate);
+
         blue.darkFurikaeriImage01 = r.View("darkFurikaeriImage01");
         blue.darkFurikaeriImage02 = r.View("darkFurikaeriImage02");
         blue.darkFurikaeriImage03 = r.View("darkFurikaeriImage03");
         foreach (var dark in new[] { blue.darkFurikaeriImage01, blue.darkFurikaeriImage02, blue.darkFurikaeriImage03 })
             r.On(dark, nameof(BlueScript.DarkFurikaeruButtonClick), DarkWayIn);
-        blue.blueBackButton = r.BackButton(nameof(BlueScript.BlueBackButtonClick), "blueBackButton");
-        return blue;
     }
+
+    // The left wing: the cage, the pole's pit and the chips' glass case.
+    private static readonly RectF ChipsCaseEmpty = new(214, 215, 168, 153), PoleInPit = new(150, 724, 436, 132);
+    private static readonly RectF ChipsInCase = new(192, 408, 304, 278), PoleClose = new(71, 671, 600, 208);
+    /// <summary>The chips in their case up close, where they fly to their slot from.</summary>
+    private static readonly RectF ChipsClose = new(210, 230, 300, 401);
+
+    private static void BuildLeftWing(RoomBuilder r, BlueScript blue)
+    {
+        blue.inLeftImage02 = r.View("inLeftImage02");
+        r.On(blue.inLeftImage02, nameof(BlueScript.OriUpClick01), new(244, 316, 301, 614));
+        blue.oriImage01 = r.View("oriImage01");
+        r.On(blue.oriImage01, nameof(BlueScript.OriUpClick02), new(117, 130, 551, 800));
+        blue.oriImage02 = r.View("oriImage02");
+        blue.oriNasiImage01 = r.View("oriNasiImage01");
+        r.On(blue.oriNasiImage01, nameof(BlueScript.BowToruUpButton01Click), new(259, 823, 290, 106));
+        r.On(blue.oriNasiImage01, nameof(BlueScript.PotachiUpButton01Click), new(170, 132, 320, 400));
+        // The pictures laid over a view only show what is there or not; the view's own buttons lie under them.
+        blue.anaImage01 = r.Picture(blue.oriNasiImage01, "anaImage01", ChipsCaseEmpty, active: false, blocksInput: false);
+
+        blue.bowAnaUpImage01 = r.View("bowAnaUpImage01");
+        r.On(blue.bowAnaUpImage01, nameof(BlueScript.BowToruUpButton02), new(96, 629, 528, 278));
+        blue.bowImage01 = r.Picture(blue.bowAnaUpImage01, "bowImage01", PoleInPit, active: false, blocksInput: false);
+        blue.bowAnaUpImage02 = r.View("bowAnaUpImage02");
+        r.On(blue.bowAnaUpImage02, nameof(BlueScript.BowToruButtonClick), PoleClose);
+        blue.bowAnaUpImage03 = r.View("bowAnaUpImage03");
+
+        blue.oriNasiImage02 = r.View("oriNasiImage02");
+        r.On(blue.oriNasiImage02, nameof(BlueScript.PotachiUpButton02Click), new(168, 258, 464, 590));
+        blue.potachiImage01 = r.Picture(blue.oriNasiImage02, "potachiImage01", ChipsInCase, active: false, blocksInput: false);
+        blue.potachiImage02 = r.View("potachiImage02");
+        r.On(blue.potachiImage02, nameof(BlueScript.PotachiMaeButtonUpClick), new(72, 684, 528, 232));
+        blue.potachiImage03 = r.View("potachiImage03");
+
+        // The chips device: five wheels of the eight arrows.
+        blue.potachiMaeNumImage = r.View("potachiMaeNumImage");
+        for (int i = 0; i < HairetuScript.bluePotachiMaeNum.Length; i++)
+            r.Wheel(blue.potachiMaeNumImage, $"chipsWheel{i}", new(77 + 124 * i, 545, 70, 84), "blue/common/chipsArrowStrip", 560,
+                new HairetuScript { blueScriptObject = blue }, nameof(HairetuScript.BluePotachiFrontButtonClick), i, new(57 + 124 * i, 525, 110, 230));
+    }
+
+    /// <summary>The letter device's four buttons, each drawn as its wall mark.</summary>
+    public static readonly (string Letter, RectF At)[] LetterButtons =
+    {
+        (BlueScript.Letters.T, new(107, 690, 116, 116)), (BlueScript.Letters.M, new(237, 690, 116, 116)),
+        (BlueScript.Letters.Y, new(367, 690, 116, 116)), (BlueScript.Letters.S, new(497, 690, 116, 116)),
+    };
+
+    private static readonly RectF Goggles = new(190, 330, 340, 220), KeyHole = new(290, 510, 140, 250);
+
+    private static void BuildRightWing(RoomBuilder r, BlueScript blue)
+    {
+        blue.inRightImage02 = r.View("inRightImage02");
+        r.On(blue.inRightImage02, nameof(BlueScript.InRightBlueClick03), new(485, 165, 120, 785));
+        blue.keyHoleImage01 = r.View("keyHoleImage01");
+        r.On(blue.keyHoleImage01, nameof(BlueScript.KeyHoleRoomInClick01), new(405, 545, 145, 210));
+        blue.keyHoleImage02 = r.View("keyHoleImage02");
+        r.On(blue.keyHoleImage02, nameof(BlueScript.KeyHoleRoomInClick02), new(340, 420, 150, 400));
+        blue.keyHoleImage03 = r.View("keyHoleImage03");
+        r.On(blue.keyHoleImage03, nameof(BlueScript.KeySasuButtonClick), KeyHole);
+
+        blue.rightRoomImage01 = r.View("rightRoomImage01");
+        r.On(blue.rightRoomImage01, nameof(BlueScript.RightRoomInClick01), new(440, 550, 170, 390));
+        blue.rightRoomImage02 = r.View("rightRoomImage02");
+        r.On(blue.rightRoomImage02, nameof(BlueScript.RightRoomInClick02), new(185, 355, 335, 400));
+        blue.rightRoomImage03 = r.View("rightRoomImage03");
+        blue.rightRoomImage04 = r.View("rightRoomImage04");
+        foreach (var device in new[] { blue.rightRoomImage03, blue.rightRoomImage04 })
+            foreach (var (letter, at) in LetterButtons)
+                r.On(device, nameof(BlueScript.RightSoutiButtonClick), at, letter);
+        blue.meganeButton = r.Picture(blue.rightRoomImage04, "meganeButton", Goggles, active: false);
+        r.On(blue.meganeButton, nameof(BlueScript.MeganeToruButtonClick), new(0, 0, Goggles.W, Goggles.H));
+    }
+
+    private static readonly RectF CentreMark = new(300, 720, 120, 120);
+
+    private static void BuildCentre(RoomBuilder r, BlueScript blue)
+    {
+        blue.inCenterImage02 = r.View("inCenterImage02");
+        r.On(blue.inCenterImage02, nameof(BlueScript.PakaPakaButtonClick), new(268, 360, 184, 140));
+        r.On(blue.inCenterImage02, nameof(BlueScript.CenterUpButtonClick02), new(214, 545, 292, 232));
+        // The centre device: four wheels of the nine dot tiles.
+        blue.inCenterImage03 = r.View("inCenterImage03");
+        float[] windows = { 58, 223, 387, 552 }, buttons = { 42, 207, 371, 536 };
+        for (int i = 0; i < HairetuScript.blueCenterSoutiNum.Length; i++)
+            r.Wheel(blue.inCenterImage03, $"centreWheel{i}", new(windows[i], 534, 110, 110), "blue/common/centreDotStrip", 990,
+                new HairetuScript { blueScriptObject = blue }, nameof(HairetuScript.CenterSoutiButtonClick), i, new(buttons[i], 502, 142, 192));
+        blue.batuImage = r.Picture(blue.inCenterImage03, "batuImage", CentreMark, active: false, blocksInput: false);
+    }
+
+    private static readonly RectF Socket = new(250, 455, 220, 220), FittedSwitch = new(250, 455, 220, 220);
+
+    private static void BuildDoorSide(RoomBuilder r, BlueScript blue)
+    {
+        // Close-ups over whichever entrance picture they were entered from: drawn above the room's views.
+        blue.doorSideImageNon = r.View("doorSideImageNon");
+        blue.doorSideImageLeft = r.View("doorSideImageLeft");
+        blue.doorSideImageRight = r.View("doorSideImageRight");
+        foreach (var side in new[] { blue.doorSideImageNon, blue.doorSideImageLeft, blue.doorSideImageRight })
+            r.On(side, nameof(BlueScript.DoorSideUpButtonClick02), new(275, 480, 170, 260));
+        blue.doorSideUpImageNon = r.View("doorSideUpImageNon");
+        r.On(blue.doorSideUpImageNon, nameof(BlueScript.SwitchTukeruButtonClick), Socket);
+        blue.doorSideUpImageLeft = r.View("doorSideUpImageLeft");
+        blue.doorSideUpImageRight = r.View("doorSideUpImageRight");
+        foreach (var fitted in new[] { blue.doorSideUpImageLeft, blue.doorSideUpImageRight })
+            r.On(fitted, nameof(BlueScript.SwitchingLRButtonClick), FittedSwitch);
+    }
+
+    private static void BuildClips(RoomBuilder r, BlueScript blue)
+    {
+        var c = r.Clips("blueAnimeObject01", "blueCoverImage", "blueAnimator01");
+        var before = c.Overlay("blueEntranceBefore", "blue/inLeftImage01");
+        var can = c.Overlay("blueCanThrown", "closeups/alone/emptyCan", CanFrom);
+        var pole = c.Overlay("bluePoleFly", "blue/bowImage01", PoleFly);
+        var chips = c.Overlay("blueChipsFly", "closeups/alone/chipsFront", ChipsClose);
+        var keyHole = c.Overlay("blueKeyHoleBefore", "blue/keyHoleImage03");
+        var key = c.Overlay("blueKeyIn", "closeups/alone/key", KeyFrom);
+        var socket = c.Overlay("blueSocketBefore", "blue/doorSideUpImageNon");
+        var fit = c.Overlay("blueSwitchIn", "closeups/alone/switchFront", SwitchFrom);
+        var anime = c.Anime;
+
+        // The cage shakes in the player's hands and stays locked.
+        var grasp = c.New(Clips.OriTukamu, 0.8f);
+        for (int i = 0; i < 4; i++)
+            grasp.Move(blue.oriImage02, i * 0.2f, i * 0.2f + 0.1f, 0, 0, i % 2 == 0 ? 8 : -8, 0).Move(blue.oriImage02, i * 0.2f + 0.1f, i * 0.2f + 0.2f, i % 2 == 0 ? 8 : -8, 0, 0, 0);
+        c.Uncover(c.Sound(grasp, 0.05f, OtoNum.otoGasaGasa03));
+
+        // The empty can flies from the bar at the round mark high on the right; the panel below opens on the centre.
+        float hitX = RoundMark.X + RoundMark.W / 2 - (CanFrom.X + CanFrom.W / 2), hitY = CanFrom.Y + CanFrom.H / 2 - (RoundMark.Y + RoundMark.H / 2);
+        var hit = c.New(Clips.CanNageru, 1.8f, can).SetActive(before, 0, true).Fade(before, 0, 0, 1, 1)
+            .Move(can, 0, 0.5f, 0, 0, hitX, hitY, Ease.Out).Scale(can, 0, 0.5f, 1f, 0.35f)
+            .Move(can, 0.5f, 1.0f, hitX, hitY, hitX - 60, hitY - 700, Ease.In).Fade(can, 0.5f, 1.0f, 1, 0)
+            .Fade(before, 0.8f, 1.8f, 1, 0).SetActive(before, 1.8f, false);
+        c.Uncover(c.Sound(c.Sound(hit, 0.5f, OtoNum.otoCanKaran), 0.9f, OtoNum.otoHasiraderu));
+        // At the low mark: the can bounces off and drops; nothing opens.
+        float lowX = LowMark.X + LowMark.W / 2 - (CanFrom.X + CanFrom.W / 2), lowY = CanFrom.Y + CanFrom.H / 2 - (LowMark.Y + LowMark.H / 2);
+        var miss = c.New(Clips.CanNageru02, 1.0f, can)
+            .Move(can, 0, 0.45f, 0, 0, lowX, lowY, Ease.Out).Scale(can, 0, 0.45f, 1f, 0.45f)
+            .Move(can, 0.45f, 1.0f, lowX, lowY, lowX + 40, lowY - 260, Ease.In).Fade(can, 0.7f, 1.0f, 1, 0);
+        c.Uncover(c.Sound(miss, 0.45f, OtoNum.otoCanHanekaeru));
+
+        // The pole lifted out of its pit into slot 2.
+        RoomClips.FlyToSlot(c.Sound(c.New(Clips.BowToru, 1.1f, pole), 0.05f, OtoNum.otoShuNobiru), pole, PoleFly, 2)
+            .AtEnd(anime, nameof(AnimeScript.ItemGetAfter02), ItemScript.ItemBoxImageNum.bowNum)
+            .AtEnd(anime, nameof(AnimeScript.Anime01CoverFalse));
+        // The chips out of their opened case into slot 1.
+        RoomClips.FlyToSlot(c.Sound(c.New(Clips.PotachiMaeOwaru, 1.1f, chips), 0.05f, OtoNum.otoPotachiSarch), chips, ChipsClose, 1)
+            .AtEnd(anime, nameof(AnimeScript.ItemGetAfter01), ItemScript.ItemBoxImageNum.potachiNum)
+            .AtEnd(anime, nameof(AnimeScript.Anime01CoverFalse));
+
+        // The key goes into its hole and turns; the door swings open on the right room's device.
+        var turnKey = c.New(Clips.KeySasu, 1.6f, key).SetActive(keyHole, 0, true).Fade(keyHole, 0, 0, 1, 1)
+            .Move(key, 0, 0.5f, 0, -300, 0, 0, Ease.Out).Scale(key, 0.5f, 0.8f, 1f, 0.9f).Fade(key, 0.8f, 1.0f, 1, 0)
+            .Fade(keyHole, 0.9f, 1.6f, 1, 0).SetActive(keyHole, 1.6f, false);
+        c.Uncover(c.Sound(c.Sound(c.Sound(turnKey, 0.3f, OtoNum.otoKeySasu), 0.7f, OtoNum.otoKeyMawasu), 1.0f, OtoNum.otoDooropen));
+
+        // The switch pressed into its socket; the plate now shows the light on the left.
+        var fitting = c.New(Clips.SwitchTukeru, 1.0f, fit).SetActive(socket, 0, true).Fade(socket, 0, 0, 1, 1)
+            .Move(fit, 0, 0.5f, 0, -240, 0, 0, Ease.Out).Scale(fit, 0, 0.6f, 1.2f, 1f).Fade(fit, 0.6f, 0.9f, 1, 0)
+            .Fade(socket, 0.5f, 1.0f, 1, 0).SetActive(socket, 1.0f, false);
+        c.Uncover(c.Sound(fitting, 0.5f, OtoNum.otoSwitchTukeru));
+        // The switch flicked: the plate's other arrow lights as the light moves across the room.
+        foreach (var (clip, lit) in new[] { (Clips.LeftToRight, blue.doorSideUpImageRight), (Clips.RightToLeft, blue.doorSideUpImageLeft) })
+            c.Uncover(c.Sound(c.New(clip, 0.5f).Fade(lit, 0, 0.5f, 0.3f, 1), 0.05f, OtoNum.otoLightOn));
+
+        blue.blueAnimeObject01 = c.AnimeObject;
+        blue.blueCoverImage = c.Cover;
+        blue.blueAnimator01 = c.Animator;
+    }
+
+    // Where the flying things start: the can and the switch from their slots (4), the key from below the hole.
+    private static readonly RectF CanFrom = new(444, 1042, 100, 125), KeyFrom = new(242, 575, 236, 121), SwitchFrom = new(250, 450, 220, 229);
+    /// <summary>The pole as it lies in its pit up close, drawn as where it lies further off.</summary>
+    private static readonly RectF PoleFly = new(71, 684, 600, 182);
 }

@@ -1,0 +1,444 @@
+using FourDoors.Game.Inventory;
+using FourDoors.Game.Platform;
+using FourDoors.Game.Presentation;
+using FourDoors.Game.Puzzles;
+using FourDoors.Game.Rooms;
+using FourDoors.Game.State;
+using Xunit;
+using static FourDoors.Game.Inventory.ItemScript;
+using static FourDoors.Game.Presentation.OtoScript;
+
+namespace FourDoors.Tests;
+
+/// <summary>The blue room, walked and worked through its buttons on the real main scene.</summary>
+public class BlueRoomTests
+{
+    private const string Back = "blueBackButton", SideBack = "doorSidBackButton";
+    private const int Done = ValueCodes.owaru, Held = ValueCodes.motu, Taken = ValueCodes.toru;
+
+    private static TestGame AtBlueDoor(params (string, int)[] store) => TestGame.AtDoor(KaitenScript.blueMae, store);
+
+    /// <summary>In the entrance, on this store.</summary>
+    private static TestGame Inside(params (string, int)[] store)
+    {
+        var g = AtBlueDoor(store);
+        g.Go("BlueScript.InBlueClick");
+        Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
+        return g;
+    }
+
+    private static string Fade(TestGame g) => g.Get<GradationScript>().gradationAnimator01.History[^1];
+    private static string Clip(TestGame g) => g.Get<BlueScript>().blueAnimator01.History[^1];
+
+    private static readonly string[] Views =
+    [
+        "inLeftImage01", "inRightImage01", "inCenterImage01", "inLeftImage02", "oriImage01", "oriImage02", "oriNasiImage01", "oriNasiImage02",
+        "bowAnaUpImage01", "bowAnaUpImage02", "bowAnaUpImage03", "potachiImage02", "potachiImage03", "potachiMaeNumImage", "inRightImage02",
+        "keyHoleImage01", "keyHoleImage02", "keyHoleImage03", "rightRoomImage01", "rightRoomImage02", "rightRoomImage03", "rightRoomImage04",
+        "inCenterImage02", "inCenterImage03", "blueOpenObject",
+    ];
+
+    /// <summary>Each press: the view it leads to, the one view picture then shown, and its fade.</summary>
+    private static void Walk(TestGame g, params (string Press, int View, string Shows, string Fade)[] walk)
+    {
+        foreach (var (press, view, shows, fade) in walk)
+        {
+            g.Go(press);
+            Assert.Equal(view, BlueScript.blueBasho);
+            Assert.Equal(fade, Fade(g));
+            Assert.True(g.Visible(shows), $"{press} shows {shows}");
+            Assert.Single(Views, g.Visible);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0, "inLeftImage01")]
+    [InlineData(0, 1, "inRightImage01")]
+    [InlineData(Done, 0, "inCenterImage01")]
+    [InlineData(Done, 1, "inCenterImage01")]
+    public void The_entrance_shows_the_centre_once_it_is_out_and_otherwise_the_lit_wing(int centre, int light, string shows)
+    {
+        var g = AtBlueDoor((SaveKeys.blueCenterDeru, centre), (SaveKeys.blueRoomLightNo, light));
+        Walk(g, ("BlueScript.InBlueClick", BlueScript.Entrance, shows, "BlackToClear"), (Back, BlueScript.Hall, "blueOpenObject", "BlackToClear"));
+        Assert.True(g.Visible("kaitenLRButton") && !g.Visible(Back));
+    }
+
+    [Fact]
+    public void The_left_wing_is_walked_with_the_cage_locked_and_then_opened_with_its_pole_and_chips_in_place()
+    {
+        var locked = Inside();
+        Walk(locked,
+            ("BlueScript.InBlueClick02", BlueScript.LeftWing, "inLeftImage02", "BlackToClearShort"),
+            ("BlueScript.OriUpClick01", BlueScript.Cage, "oriImage01", "GrayToClear"),
+            ("BlueScript.OriUpClick02", BlueScript.CageGrasped, "oriImage02", "GrayToClear"),
+            (Back, BlueScript.Cage, "oriImage01", "GrayToClear"),
+            (Back, BlueScript.LeftWing, "inLeftImage02", "GrayToClear"),
+            (Back, BlueScript.Entrance, "inLeftImage01", "BlackToClearShort"));
+        Assert.Equal(BlueScript.Clips.OriTukamu, Clip(locked));
+
+        var open = Inside((SaveKeys.blueKousiOwaru, Done));
+        Walk(open,
+            ("BlueScript.InBlueClick02", BlueScript.LeftWing, "inLeftImage02", "BlackToClearShort"),
+            ("BlueScript.OriUpClick01", BlueScript.Cage, "oriNasiImage01", "GrayToClear"),
+            ("BlueScript.BowToruUpButton01Click", BlueScript.BowHole, "bowImage01", "GrayToClear"),
+            ("BlueScript.BowToruUpButton02", BlueScript.BowHoleClose, "bowAnaUpImage02", "GrayToClear"),
+            (Back, BlueScript.BowHole, "bowImage01", "GrayToClear"),
+            (Back, BlueScript.Cage, "oriNasiImage01", "GrayToClear"),
+            ("BlueScript.PotachiUpButton01Click", BlueScript.Shelf, "potachiImage01", "GrayToClear"),
+            ("BlueScript.PotachiUpButton02Click", BlueScript.Chips, "potachiImage02", "GrayToClear"),
+            ("BlueScript.PotachiMaeButtonUpClick", BlueScript.ChipsDevice, "potachiMaeNumImage", "GrayToClear"),
+            (Back, BlueScript.Chips, "potachiImage02", "GrayToClear"),
+            (Back, BlueScript.Shelf, "potachiImage01", "GrayToClear"),
+            (Back, BlueScript.Cage, "oriNasiImage01", "GrayToClear"));
+        Assert.False(open.Visible("anaImage01"));
+    }
+
+    [Theory]
+    [InlineData(Taken)]
+    [InlineData(Held)]
+    [InlineData(ValueCodes.teBanasu)]
+    public void Once_taken_the_pole_and_the_chips_are_gone_from_their_places_however_they_are_held(int state)
+    {
+        var g = Inside((SaveKeys.blueKousiOwaru, Done), (SaveKeys.bowToru, state), (SaveKeys.potachiToru, state));
+        g.Go("BlueScript.InBlueClick02", "BlueScript.OriUpClick01");
+        Assert.True(g.Visible("anaImage01"));
+        g.Go("BlueScript.BowToruUpButton01Click");
+        Assert.False(g.Visible("bowImage01"));
+        // Up close the pit is empty: the pole cannot be taken twice.
+        g.Go("BlueScript.BowToruUpButton02");
+        Assert.True(g.Visible("bowAnaUpImage03") && !g.Visible("bowAnaUpImage02"));
+        g.Go(Back, Back);
+        Assert.True(g.Visible("anaImage01"));
+        g.Go("BlueScript.PotachiUpButton01Click");
+        Assert.False(g.Visible("potachiImage01"));
+        g.Go("BlueScript.PotachiUpButton02Click");
+        Assert.True(g.Visible("potachiImage03") && !g.Visible("potachiImage02"));
+    }
+
+    [Fact]
+    public void The_pole_is_taken_from_its_pit_into_slot_2()
+    {
+        var g = Inside((SaveKeys.blueKousiOwaru, Done));
+        g.Go("BlueScript.InBlueClick02", "BlueScript.OriUpClick01", "BlueScript.BowToruUpButton01Click", "BlueScript.BowToruUpButton02", "BlueScript.BowToruButtonClick");
+        Assert.Equal(BlueScript.Clips.BowToru, Clip(g));
+        Assert.Equal(Taken, g.Prefs.Flushed[SaveKeys.bowToru]);
+        Assert.True(g.Visible("bowAnaUpImage03") && !g.Visible("bowAnaUpImage02"));
+        Assert.Equal((-110, 110 * (int)ItemBoxImageNum.bowNum), g.At("itemBoxImage02"));
+        Assert.False(g.Visible("blueCoverImage"));
+    }
+
+    /// <summary>Turns wheel i of a device on to symbol target[i], one press per step.</summary>
+    private static void SetWheels(TestGame g, string handler, int[] symbols, int[] target, int count)
+    {
+        for (int i = 0; i < target.Length; i++)
+            while (symbols[i] != target[i] % count)
+                g.Go($"HairetuScript.{handler}({i})");
+    }
+
+    [Fact]
+    public void The_chips_device_opens_on_the_chairs_arrows_only_once_they_were_seen_and_gives_the_chips()
+    {
+        var g = Inside((SaveKeys.blueKousiOwaru, Done));
+        g.Go("BlueScript.InBlueClick02", "BlueScript.OriUpClick01", "BlueScript.PotachiUpButton01Click", "BlueScript.PotachiUpButton02Click",
+            "BlueScript.PotachiMaeButtonUpClick");
+        SetWheels(g, "BluePotachiFrontButtonClick", HairetuScript.bluePotachiMaeNum, HairetuScript.bluePotachiMaeAnswer, 8);
+        Assert.Equal(0, potachiToru);
+        Assert.Equal(-70 * 6, HairetuScript.bluePotachiMaeX[0]);
+        Assert.Equal(BlueScript.ChipsDevice, BlueScript.blueBasho);
+
+        // The arrows seen under the chair: only a press that leaves the row on the answer opens it.
+        g.Prefs.SetInt(SaveKeys.isuNoHintoMita, Done);
+        isuNoHintoMita = Done;
+        for (int i = 0; i < 8; i++) g.Press("HairetuScript.BluePotachiFrontButtonClick(4)");
+        Assert.Equal(Taken, g.Prefs.Flushed[SaveKeys.potachiToru]);
+        Assert.True(g.Visible("blueCoverImage"));
+        Assert.Equal("ClearToGrayToClear", Fade(g));
+        g.Wait(1.9f);
+        Assert.Equal(BlueScript.ChipsDevice, BlueScript.blueBasho);
+        g.Settle();
+        Assert.Equal(BlueScript.Chips, BlueScript.blueBasho);
+        Assert.Equal(BlueScript.Clips.PotachiMaeOwaru, Clip(g));
+        Assert.True(g.Visible("potachiImage03") && !g.Visible("potachiMaeNumImage") && !g.Visible("blueCoverImage"));
+        Assert.Equal((-110, 110 * (int)ItemBoxImageNum.potachiNum), g.At("itemBoxImage01"));
+    }
+
+    [Fact]
+    public void The_right_wing_leads_to_the_key_door_until_the_key_turns_and_then_to_the_right_room()
+    {
+        var g = Inside((SaveKeys.blueRoomLightNo, 1), (SaveKeys.keyToru, Taken));
+        Walk(g,
+            ("BlueScript.InRightBlueClick02", BlueScript.RightWing, "inRightImage02", "BlackToClearShort"),
+            ("BlueScript.InRightBlueClick03", BlueScript.KeyDoor, "keyHoleImage01", "BlackToClearShort"),
+            ("BlueScript.KeyHoleRoomInClick01", BlueScript.KeyDoorNear, "keyHoleImage02", "GrayToClear"),
+            ("BlueScript.KeyHoleRoomInClick02", BlueScript.KeyHole, "keyHoleImage03", "GrayToClear"));
+        // Not held: the key hole does nothing.
+        var clips = g.Get<BlueScript>().blueAnimator01.History.Count;
+        g.Go("BlueScript.KeySasuButtonClick");
+        Assert.Equal((BlueScript.KeyHole, clips), (BlueScript.blueBasho, g.Get<BlueScript>().blueAnimator01.History.Count));
+
+        // Held: it turns, both keys are written before the one flush, and the player stands at the letter device.
+        g.Go("ItemScript.ItemBoxButtonClick01");
+        int flushes = g.Prefs.FlushCount;
+        g.Go("BlueScript.KeySasuButtonClick");
+        Assert.Equal(BlueScript.Clips.KeySasu, Clip(g));
+        Assert.Equal(flushes + 1, g.Prefs.FlushCount);
+        Assert.Equal((Done, ValueCodes.teBanasu), (g.Prefs.Flushed[SaveKeys.keySasu], g.Prefs.Flushed[SaveKeys.keyToru]));
+        Assert.Equal((0, 0), g.At("itemBoxImage01"));
+        Assert.Equal(BlueScript.LetterDevice, BlueScript.blueBasho);
+        Assert.Single(Views, g.Visible);
+        Assert.True(g.Visible("rightRoomImage03"));
+
+        Walk(g,
+            (Back, BlueScript.RightRoomNear, "rightRoomImage02", "GrayToClear"),
+            (Back, BlueScript.RightRoom, "rightRoomImage01", "GrayToClear"),
+            (Back, BlueScript.RightWing, "inRightImage02", "GrayToClear"),
+            ("BlueScript.InRightBlueClick03", BlueScript.RightRoom, "rightRoomImage01", "BlackToClearShort"),
+            ("BlueScript.RightRoomInClick01", BlueScript.RightRoomNear, "rightRoomImage02", "GrayToClear"),
+            ("BlueScript.RightRoomInClick02", BlueScript.LetterDevice, "rightRoomImage03", "GrayToClear"),
+            (Back, BlueScript.RightRoomNear, "rightRoomImage02", "GrayToClear"),
+            (Back, BlueScript.RightRoom, "rightRoomImage01", "GrayToClear"),
+            (Back, BlueScript.RightWing, "inRightImage02", "GrayToClear"),
+            (Back, BlueScript.Entrance, "inRightImage01", "BlackToClearShort"));
+    }
+
+    [Fact]
+    public void The_wall_is_marked_seen_once_on_the_step_back_from_the_device_and_on_entering()
+    {
+        // The key turned: the first look at the wall is on walking in.
+        var g = Inside((SaveKeys.blueRoomLightNo, 1), (SaveKeys.keySasu, Done));
+        g.Go("BlueScript.InRightBlueClick02", "BlueScript.InRightBlueClick03");
+        Assert.Equal(Done, g.Prefs.Flushed[SaveKeys.blueKabeHintMita]);
+        const int untouched = 7;
+        g.Prefs.SetInt(SaveKeys.blueKabeHintMita, untouched);
+        g.Go("BlueScript.RightRoomInClick01", Back, Back, "BlueScript.InRightBlueClick03");
+        Assert.Equal(untouched, g.Prefs.GetInt(SaveKeys.blueKabeHintMita));
+
+        // Taken straight to the device by the key: the first look is on the way back from it.
+        var fresh = Inside((SaveKeys.blueRoomLightNo, 1), (SaveKeys.keyToru, Taken));
+        fresh.Go("BlueScript.InRightBlueClick02", "BlueScript.InRightBlueClick03", "BlueScript.KeyHoleRoomInClick01", "BlueScript.KeyHoleRoomInClick02",
+            "ItemScript.ItemBoxButtonClick01", "BlueScript.KeySasuButtonClick");
+        Assert.Equal((BlueScript.LetterDevice, 0), (BlueScript.blueBasho, blueKabeHintMita));
+        fresh.Go(Back, Back);
+        Assert.Equal(Done, fresh.Prefs.Flushed[SaveKeys.blueKabeHintMita]);
+    }
+
+    private static TestGame AtLetterDevice(params (string, int)[] store)
+    {
+        var g = Inside([(SaveKeys.blueRoomLightNo, 1), (SaveKeys.keySasu, Done), .. store]);
+        g.Go("BlueScript.InRightBlueClick02", "BlueScript.InRightBlueClick03", "BlueScript.RightRoomInClick01", "BlueScript.RightRoomInClick02");
+        Assert.Equal(BlueScript.LetterDevice, BlueScript.blueBasho);
+        return g;
+    }
+
+    private static void Type(TestGame g, string letters)
+    {
+        foreach (char c in letters) g.Go($"BlueScript.RightSoutiButtonClick({c})");
+    }
+
+    [Fact]
+    public void The_letter_device_opens_on_any_run_ending_in_the_walls_marks_and_then_gives_the_goggles_once()
+    {
+        var g = AtLetterDevice();
+        g.Sound.Played.Clear();
+        Type(g, "M" + BlueScript.blueRightSoutiStringAnswer[..10]);
+        Assert.Equal(0, blueRightSoutiOwaru);
+        g.Press("BlueScript.RightSoutiButtonClick(T)");
+        Assert.All(g.Sound.Played, s => Assert.Equal((int)OtoNum.otoClickMiddle, s));
+        Assert.Equal(12, g.Sound.Played.Count);
+        Assert.Equal(Done, g.Prefs.Flushed[SaveKeys.blueRightSoutiOwaru]);
+        Assert.True(g.Visible("blueCoverImage"));
+        g.Wait(1.4f);
+        Assert.True(g.Visible("rightRoomImage03"));
+        g.Settle();
+        Assert.True(g.Visible("rightRoomImage04") && g.Visible("meganeButton") && !g.Visible("blueCoverImage"));
+        Assert.Equal((int)OtoNum.otoPaka, g.Sound.Played[^1]);
+
+        g.Go("BlueScript.MeganeToruButtonClick");
+        Assert.Equal(Taken, g.Prefs.Flushed[SaveKeys.meganeToru]);
+        Assert.Equal((-110, 110 * (int)ItemBoxImageNum.meganeNum), g.At("itemBoxImage03"));
+        Assert.False(g.Visible("meganeButton"));
+
+        // Open, every letter shows the open device and plays its sound; the goggles never come back.
+        g.Go(Back, "BlueScript.RightRoomInClick02", "BlueScript.RightSoutiButtonClick(Y)");
+        Assert.Equal((int)OtoNum.otoPaka, g.Sound.Played[^1]);
+        Assert.True(g.Visible("rightRoomImage04") && !g.Visible("meganeButton"));
+        Assert.Equal("", BlueScript.blueRightSoutiString);
+    }
+
+    [Fact]
+    public void The_answer_before_the_wall_is_seen_is_refused_and_leaving_the_device_forgets_the_letters()
+    {
+        var g = AtLetterDevice();
+        blueKabeHintMita = 0;
+        Type(g, BlueScript.blueRightSoutiStringAnswer);
+        g.Settle();
+        Assert.Equal(0, blueRightSoutiOwaru);
+        Assert.True(g.Visible("rightRoomImage03"));
+
+        // Seen now; the letters before leaving do not count with those after.
+        g.Go(Back, Back);
+        Assert.Equal(Done, blueKabeHintMita);
+        g.Go("BlueScript.RightRoomInClick01", "BlueScript.RightRoomInClick02");
+        Type(g, BlueScript.blueRightSoutiStringAnswer[..5]);
+        g.Go(Back, "BlueScript.RightRoomInClick02");
+        Type(g, BlueScript.blueRightSoutiStringAnswer[5..]);
+        Assert.Equal(0, blueRightSoutiOwaru);
+        Type(g, BlueScript.blueRightSoutiStringAnswer);
+        Assert.Equal(Done, blueRightSoutiOwaru);
+    }
+
+    [Theory]
+    // hint seen, can held, mark: what comes of the throw
+    [InlineData(0, Held, 1, "")]
+    [InlineData(Done, Taken, 1, "")]
+    [InlineData(Done, Held, 0, BlueScript.Clips.CanNageru02)]
+    [InlineData(Done, Held, 1, BlueScript.Clips.CanNageru)]
+    public void The_empty_can_thrown_at_the_round_mark_once_the_throw_was_seen_brings_the_centre_out(int hint, int can, int mark, string clip)
+    {
+        var g = Inside((SaveKeys.canNageruHintMita, hint), (SaveKeys.catCanEnptyToru, Taken));
+        if (can == Held) g.Go("ItemScript.ItemBoxButtonClick04");
+        var blue = g.Get<BlueScript>();
+        int clips = blue.blueAnimator01.History.Count, sounds = g.Sound.Played.Count;
+        g.Go($"BlueScript.CanNageruButtonClick({mark})");
+
+        if (clip == "")
+        {
+            Assert.Equal((clips, sounds), (blue.blueAnimator01.History.Count, g.Sound.Played.Count));
+            Assert.Equal(can, catCanEnptyToru);
+            return;
+        }
+        Assert.Equal(clip, Clip(g));
+        bool hit = clip == BlueScript.Clips.CanNageru;
+        Assert.Equal(hit ? ValueCodes.teBanasu : Held, catCanEnptyToru);
+        Assert.Equal(hit ? Done : 0, g.Prefs.GetInt(SaveKeys.blueCenterDeru));
+        Assert.Equal(hit, g.Prefs.Flushed.ContainsKey(SaveKeys.catCanEnptyToru) && g.Prefs.Flushed[SaveKeys.catCanEnptyToru] == ValueCodes.teBanasu);
+        Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
+        Assert.Equal(hit ? "inCenterImage01" : "inLeftImage01", Views.Single(g.Visible));
+        if (hit) Assert.Equal((0, 0), g.At("itemBoxImage04"));
+    }
+
+    [Fact]
+    public void The_centre_device_opens_the_way_to_the_dark_room_while_it_shows_its_answer_and_only_then()
+    {
+        var g = Inside((SaveKeys.blueCenterDeru, Done));
+        Walk(g,
+            ("BlueScript.CenterUpButtonClick01", BlueScript.Centre, "inCenterImage02", "BlackToClearShort"),
+            ("BlueScript.CenterUpButtonClick02", BlueScript.CentreDevice, "inCenterImage03", "BlackToClearShort"));
+        SetWheels(g, "CenterSoutiButtonClick", HairetuScript.blueCenterSoutiNum, HairetuScript.blueCenterSoutiAnswer, 9);
+        Assert.True(g.Visible("batuImage"));
+        Assert.Equal(Done, BlueScript.darkRoomInOK);
+        Assert.Equal((int)OtoNum.otoPieen, g.Sound.Played[^1]);
+        Assert.Equal(Done, g.Prefs.Flushed[SaveKeys.blueRoomCenterHajimeteOk]);
+        Assert.Equal(-110 * 8, HairetuScript.blueCenterSoutiX[0]);
+
+        // A turn away closes it; back on the answer it opens again, and the first time is written only once.
+        const int untouched = 7;
+        g.Prefs.SetInt(SaveKeys.blueRoomCenterHajimeteOk, untouched);
+        g.Go("HairetuScript.CenterSoutiButtonClick(3)");
+        Assert.False(g.Visible("batuImage"));
+        Assert.Equal(0, BlueScript.darkRoomInOK);
+        for (int i = 0; i < 8; i++) g.Go("HairetuScript.CenterSoutiButtonClick(3)");
+        Assert.Equal(Done, BlueScript.darkRoomInOK);
+        Assert.Equal(untouched, g.Prefs.GetInt(SaveKeys.blueRoomCenterHajimeteOk));
+
+        Walk(g, (Back, BlueScript.Centre, "inCenterImage02", "BlackToClearShort"), (Back, BlueScript.Entrance, "inCenterImage01", "BlackToClearShort"));
+        Assert.False(g.Visible("batuImage"));
+    }
+
+    [Fact]
+    public void The_switch_fitted_by_the_door_moves_the_light_both_ways_and_the_door_side_shows_it()
+    {
+        var g = Inside((SaveKeys.switchToru, Taken));
+        var fades = g.Get<GradationScript>().gradationAnimator01.History;
+        g.Go("BlueScript.DoorSideUpButtonClick01");
+        Assert.True(g.Visible("doorSideImageNon") && g.Visible(SideBack) && g.Visible("inLeftImage01"));
+        Assert.Equal(1, BlueScript.doorSideNo);
+        g.Go("BlueScript.DoorSideUpButtonClick02");
+        Assert.True(g.Visible("doorSideUpImageNon") && !g.Visible("doorSideImageNon"));
+
+        // Not held: the socket stays empty.
+        g.Go("BlueScript.SwitchTukeruButtonClick");
+        Assert.Equal(0, switchTorituketa);
+        g.Go("ItemScript.ItemBoxButtonClick04", "BlueScript.SwitchTukeruButtonClick");
+        Assert.Equal(BlueScript.Clips.SwitchTukeru, Clip(g));
+        Assert.Equal((ValueCodes.teBanasu, Done), (g.Prefs.Flushed[SaveKeys.switchToru], g.Prefs.Flushed[SaveKeys.switchTorituketa]));
+        Assert.Equal((0, 0), g.At("itemBoxImage04"));
+        Assert.True(g.Visible("doorSideUpImageLeft") && !g.Visible("doorSideUpImageNon"));
+
+        g.Go("BlueScript.SwitchingLRButtonClick");
+        Assert.Equal(BlueScript.Clips.LeftToRight, Clip(g));
+        Assert.Equal(1, g.Prefs.Flushed[SaveKeys.blueRoomLightNo]);
+        Assert.True(g.Visible("doorSideUpImageRight") && !g.Visible("doorSideUpImageLeft"));
+        g.Go(SideBack);
+        Assert.True(g.Visible("doorSideImageRight") && !g.Visible("doorSideUpImageRight"));
+        Assert.Equal("GrayToClear", fades[^1]);
+        g.Go(SideBack);
+        Assert.False(g.Visible("doorSideImageRight") || g.Visible(SideBack));
+        Assert.Equal(0, BlueScript.doorSideNo);
+        // The close-ups lay over the entrance and left it as it was: the light shows anew on the next entry.
+        Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
+        g.Go(Back, "BlueScript.InBlueClick");
+        Assert.True(g.Visible("inRightImage01"));
+
+        g.Go("BlueScript.DoorSideUpButtonClick01", "BlueScript.DoorSideUpButtonClick02", "BlueScript.SwitchingLRButtonClick");
+        Assert.Equal(BlueScript.Clips.RightToLeft, Clip(g));
+        Assert.Equal(0, g.Prefs.Flushed[SaveKeys.blueRoomLightNo]);
+        Assert.True(g.Visible("doorSideUpImageLeft"));
+        // A back press with no close-up shown only fades.
+        g.Go(SideBack, SideBack);
+        int n = fades.Count;
+        g.Get<BlueScript>().SideBackButtonClick();
+        Assert.Equal((n + 1, 0), (fades.Count, BlueScript.doorSideNo));
+    }
+
+    [Theory]
+    [InlineData(Held, true)]
+    [InlineData(Taken, false)]
+    public void The_hatch_opens_on_the_special_pole_held_and_the_game_ends(int pole, bool ends)
+    {
+        var g = Inside((SaveKeys.blueCenterDeru, Done), (SaveKeys.specialBowToru, Taken));
+        if (pole == Held) g.Go("ItemScript.ItemBoxButtonClick02");
+        g.Go("BlueScript.CenterUpButtonClick01");
+        g.Sound.Played.Clear();
+        g.Press("BlueScript.PakaPakaButtonClick");
+        if (!ends)
+        {
+            Assert.Equal([(int)OtoNum.otoClickSmall], g.Sound.Played);
+            g.Settle();
+            Assert.Equal("MainScene", g.Scene.Name);
+            return;
+        }
+        Assert.Equal("ToEndScene", g.Get<GradationScript>().gradationAnimator02.History[^1]);
+        g.Settle();
+        Assert.Equal("EndScene", g.Scene.Name);
+    }
+
+    [Fact]
+    public void The_centre_solved_the_red_rooms_side_button_leads_into_the_dark_room_whose_exit_turns_round_into_this_room()
+    {
+        // Restored into the red room's second room (its side button still in, then out): the side button warps
+        // into this room while the centre is unsolved.
+        var g = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1), (SaveKeys.blueCenterDeru, Done),
+            (SaveKeys.redSoutiSagaru, Done), (SaveKeys.bowToru, Taken), (SaveKeys.redBowTobikataHintMita, Done)));
+        g.Prefs.SetInt(SaveKeys.redButtonDeta, Done);
+        redButtonDeta = Done;
+        string[] sideButton = ["RedScript.SecondInButtonClick01", "RedScript.SideButtonUpButtonClick01", "RedScript.SideButtonUpButtonClick02", "RedScript.SideButtonPushButtonClick"];
+        g.Go(sideButton);
+        Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
+        g.Go("BlueScript.CenterUpButtonClick01", "BlueScript.CenterUpButtonClick02");
+        SetWheels(g, "CenterSoutiButtonClick", HairetuScript.blueCenterSoutiNum, HairetuScript.blueCenterSoutiAnswer, 9);
+        g.Go(Back, Back, Back);
+        Assert.Equal(KaitenScript.blueMae, KaitenScript.basho);
+
+        // Round to the red door, vault into the second room, and through the side button: the dark room now.
+        g.Go("KaitenScript.LeftRightButton(L)", "KaitenScript.DoorsOpenButtonClick", "RedScript.InRedClick", "ItemScript.ItemBoxButtonClick02", "RedScript.FrontButtonClick(9)");
+        Assert.Equal(RedScript.Arrival, RedScript.redBasho);
+        g.Go(sideButton);
+        Assert.Equal(RedScript.DarkEntrance, RedScript.redBasho);
+        g.Go("redBackButton", "BlueScript.DarkFurikaeruButtonClick");
+        Assert.Equal((BlueScript.Entrance, KaitenScript.blueMae), (BlueScript.blueBasho, KaitenScript.basho));
+        Assert.Equal("inCenterImage01", Views.Single(g.Visible));
+        g.Go(Back);
+        Assert.True(g.Visible("blueOpenObject"));
+    }
+}
