@@ -236,7 +236,7 @@ public static class RedRoomScene
         var plate = c.Overlay("redPlateLowered", "red/secondMiageruImage02");
         var otherPlate = c.Overlay("redPlateTwo", "closeups/pleartTwo", new(200, 260, 320, 569));
         var sideButton = c.Overlay("redSideButtonWarp", "red/sideButtonUpImage04");
-        var lidCan = c.Overlay("redLidCanFly", "red/catCanButton", CanInCradle);
+        var lidCan = c.Overlay("redLidCanFly", "closeups/alone/lidCanFront", LidCanInCradle);
         var paper = c.Overlay("redPaperFly", "closeups/alone/paperFront", PaperInDevice);
         var anime = c.Anime;
 
@@ -290,7 +290,7 @@ public static class RedRoomScene
             };
             c.Uncover(c.New(clip, 0.3f).SetActive(glow, 0, true).Fade(glow, 0, 0.3f, 1, 0).SetActive(glow, 0.3f, false));
         }
-        RoomClips.FlyToSlot(c.Sound(c.New(Clips.CanFutaTuku, 1.2f, lidCan), 0.05f, OtoNum.otoCanOpen), lidCan, CanInCradle, 4)
+        RoomClips.FlyToSlot(c.Sound(c.New(Clips.CanFutaTuku, 1.2f, lidCan), 0.05f, OtoNum.otoCanOpen), lidCan, LidCanInCradle, 4)
             .AtEnd(anime, nameof(AnimeScript.ItemGetAfter04), ItemScript.ItemBoxImageNum.catCanFutatukiNum)
             .AtEnd(anime, nameof(AnimeScript.Anime01CoverFalse));
 
@@ -319,6 +319,7 @@ public static class RedRoomScene
         red.redAnimator01 = c.Animator;
     }
 
-    private static readonly RectF CanInCradle = new(270, 270, 180, 270);
+    /// <summary>The lidded can, drawn as its close-up, where the plain can stood in the cradle.</summary>
+    private static readonly RectF LidCanInCradle = new(270, 292, 180, 226);
     private static readonly RectF PaperInDevice = new(280, 518, 160, 209);
 }
