@@ -288,7 +288,7 @@ public sealed class ScriptRunner
             case "hidden":
             {
                 var nodes = _host.Current!.AllObjects().Concat(_host.Overlay.Descendants())
-                    .Where(n => n.Name == a[1] || (n is ButtonObject b && b.Label == a[1])).ToList();
+                    .Where(n => n.Name == a[1] || (n is ButtonObject b && b.Label == a[1]) || n.Path.EndsWith("/" + a[1], StringComparison.Ordinal)).ToList();
                 if (nodes.Count == 0) throw new ScriptStepFailed($"no object '{a[1]}'");
                 bool wantVisible = a[0].Equals("visible", StringComparison.OrdinalIgnoreCase);
                 bool anyVisible = nodes.Any(n => n.ActiveInHierarchy);
