@@ -239,7 +239,8 @@ public class DesktopPictureTests : IDisposable
         Assert.Contains(hall.Far, k => k.Art.StartsWith("closeups/") && k.Width == 720);
         var viewArt = RoomScript.ViewPictures(g.Scene).Select(n => n is PictureObject p ? p.Art : (n as ButtonObject)?.Art).ToHashSet();
         Assert.All(hall.Far, k => Assert.True(viewArt.Contains(k.Art) || k.Width * k.Height >= 720 * 1280 / 4, k.ToString()));
-        Assert.True(hall.Near.Sum(k => k.Bytes) < 64L << 20, $"{hall.Near.Sum(k => k.Bytes) >> 20} MiB near in the hall");
+        // The eight doors and the four rooms' first views (seven pictures with their flags' variants), at 720 x 1280.
+        Assert.True(hall.Near.Sum(k => k.Bytes) < 72L << 20, $"{hall.Near.Sum(k => k.Bytes) >> 20} MiB near in the hall");
 
         g.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.IsuUpButtonClick");
         var chair = ScenePictures.Split(g.Host);

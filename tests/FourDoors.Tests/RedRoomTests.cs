@@ -38,17 +38,17 @@ public class RedRoomTests
     public void The_first_room_is_walked_forward_and_back_before_and_after_its_pillar_came_down()
     {
         var before = AtRedDoor();
-        string[] views = ["RedRoom/inImage01", "RedRoom/inImage02", "inImage03", "miageruImage01", "soutiUpBlock", "redOpenObject"];
+        string[] views = ["RedRoom/inImage01", "RedRoom/inImage02", "RedRoom/inImage03", "miageruImage01", "soutiUpBlock", "redOpenObject"];
         Walk(before, [
             ("RedScript.InRedClick", "RedRoom/inImage01", 1, "BlackToClear"),
             (Front(2), "RedRoom/inImage02", 2, "GrayToClear"),
             (Up(4), "miageruImage01", 4, "GrayToClear"),
             (Back, "RedRoom/inImage02", 2, "GrayToClear"),
-            (Front(3), "inImage03", 3, "GrayToClear"),
+            (Front(3), "RedRoom/inImage03", 3, "GrayToClear"),
             (Up(5), "miageruImage01", 5, "GrayToClear"),
-            (Back, "inImage03", 3, "GrayToClear"),
+            (Back, "RedRoom/inImage03", 3, "GrayToClear"),
             ("RedScript.SoutiUpButtonClick", "soutiUpBlock", 6, "GrayToClear"),
-            (Back, "inImage03", 3, "GrayToClear"),
+            (Back, "RedRoom/inImage03", 3, "GrayToClear"),
             (Back, "RedRoom/inImage02", 2, "GrayToClear"),
             (Back, "RedRoom/inImage01", 1, "GrayToClear"),
             (Back, "redOpenObject", 0, "BlackToClear"),

@@ -40,11 +40,11 @@ public partial class AnimeScript : Component
     [Uses(nameof(animeAnimator01))]
     public void TriggerPush([ClipOf(nameof(animeAnimator01))] string str) => animeAnimator01!.SetTrigger(str);
 
-    [Uses(nameof(animeObject02)), StartsClip(nameof(animeAnimator02), GreenScript.Clips.AwaTate)]
+    [Uses(nameof(animeObject02)), StartsClip(nameof(animeAnimator02), GreenScript.Bubbles.AwaTate)]
     public void GreenAwaAnimeOnlyTrue()
     {
         animeObject02!.SetActive(true);
-        animeAnimator02!.SetTrigger(GreenScript.Clips.AwaTate);
+        animeAnimator02!.SetTrigger(GreenScript.Bubbles.AwaTate);
     }
 
     [Uses(nameof(otoScriptObject))]

@@ -56,6 +56,7 @@ public static class MainScene
         var blue = BlueRoomScene.Build(ctx, hall);
         var red = RedRoomScene.Build(ctx, hall, blue);
         YellowRoomScene.Build(ctx, hall);
+        GreenRoomScene.Build(ctx, hall);
         ItemBarScene.Build(ctx);
         var menu = b.Component(new MenuScript());
         var menuButton = MenuScene.BuildButton(ctx, menu);

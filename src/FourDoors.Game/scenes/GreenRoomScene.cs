@@ -1,0 +1,227 @@
+using FourDoors.Game.Inventory;
+using FourDoors.Game.Platform;
+using FourDoors.Game.Presentation;
+using FourDoors.Game.Rooms;
+using static FourDoors.Game.Presentation.OtoScript;
+using Clips = FourDoors.Game.Rooms.GreenScript.Clips;
+
+namespace FourDoors.Game.Scenes;
+
+/// <summary>The green room's views, buttons and clips, and its bubbles.</summary>
+public static class GreenRoomScene
+{
+    // In the pool, on every wall: the surface above (look up) and the floor below (look down).
+    public static readonly RectF Surface = new(160, 130, 400, 120), Floor = new(160, 880, 400, 140);
+
+    public static GreenScript Build(MainContext ctx, HallNodes hall)
+    {
+        var green = new GreenScript
+        {
+            greenOpenDoorImage = hall.OpenDoor(KaitenScript.greenMae), greenKaitenLRButton = hall.TurnButtons,
+        };
+        var r = new RoomBuilder(ctx, green, "green", "GreenRoom");
+        ctx.B.Button(green.greenOpenDoorImage, green, nameof(GreenScript.InGreenClick), null, HallScene.Doorway);
+
+        BuildWayIn(r, green);
+        BuildWalls(r, green);
+        // The bubbles rise before the walls and to the surface; every nearer view lies over them.
+        BuildBubbles(r, green);
+        BuildDevices(r, green);
+        BuildFloor(r, green);
+        // The pool's turn buttons: the hall's arrows, on the pool's own node.
+        green.poolLRButton = r.B.Group(ctx.ViewControls, "poolLRButton", active: false);
+        r.B.Button(green.poolLRButton, green, nameof(GreenScript.PoolLRButton), GreenScript.Keys.Left, ScreenRegions.TurnLeft, art: "ui/arrowLeft");
+        r.B.Button(green.poolLRButton, green, nameof(GreenScript.PoolLRButton), GreenScript.Keys.Right, ScreenRegions.TurnRight, art: "ui/arrowRight");
+        green.greenBackButton = r.BackButton(nameof(GreenScript.GreenBackButtonClick), "greenBackButton");
+        BuildClips(r, green);
+        return green;
+    }
+
+    private static void BuildWayIn(RoomBuilder r, GreenScript green)
+    {
+        green.inImage01 = r.View("inImage01");
+        r.On(green.inImage01, nameof(GreenScript.PoolUpButtonClick01), new(40, 730, 640, 200));
+        r.On(green.inImage01, nameof(GreenScript.TenjyouUpButtonClick), new(150, 150, 180, 120));
+        green.tenjyouImage01 = r.View("tenjyouImage01");
+        r.On(green.tenjyouImage01, nameof(GreenScript.TenjyouPushButtonClick), new(210, 450, 300, 290));
+        green.inImage02 = r.View("inImage02");
+        r.On(green.inImage02, nameof(GreenScript.PoolUpButtonClick02), new(40, 760, 640, 170));
+        green.inImage03 = r.View("inImage03");
+        r.On(green.inImage03, nameof(GreenScript.PoolInButtonClick), new(60, 380, 540, 400));
+    }
+
+    private static void BuildWalls(RoomBuilder r, GreenScript green)
+    {
+        green.poolNothImage01 = r.View("poolNothImage01");
+        r.On(green.poolNothImage01, nameof(GreenScript.NothHintUpButtonClick01), new(255, 405, 210, 210));
+        green.poolWestImage01 = r.View("poolWestImage01");
+        r.On(green.poolWestImage01, nameof(GreenScript.WestSoutiUpButtonClick01), new(240, 400, 240, 295));
+        green.poolSouthImage01 = r.View("poolSouthImage01");
+        r.On(green.poolSouthImage01, nameof(GreenScript.SouthUpButtonClick01), new(260, 635, 200, 200));
+        green.poolEastImage01 = r.View("poolEastImage01");
+        r.On(green.poolEastImage01, nameof(GreenScript.EastSoutiUpButtonClick01), new(240, 400, 240, 295));
+        foreach (var wall in new[] { green.poolNothImage01, green.poolWestImage01, green.poolSouthImage01, green.poolEastImage01 })
+        {
+            r.On(wall, nameof(GreenScript.PoolMiageruButtonClick), Surface);
+            r.On(wall, nameof(GreenScript.PoolUtumukuButtonClick), Floor);
+        }
+        green.poolMiageruImage01 = r.View("poolMiageruImage01");
+        r.On(green.poolMiageruImage01, nameof(GreenScript.PoolOutButtonClick), new(24, 384, 516, 516));
+    }
+
+    /// <summary>The west keypad's keys 0..9, each passing its digit.</summary>
+    public static RectF WestKey(int digit)
+    {
+        // Two rows of five: 1 to 5, then 6 to 9 and 0.
+        int place = digit == 0 ? 9 : digit - 1;
+        return new(78 + 116 * (place % 5), 690 + 116 * (place / 5), 100, 100);
+    }
+
+    /// <summary>The east device's cat buttons: the cat at the left, in the centre, at the right.</summary>
+    public static readonly (string Cat, RectF At)[] CatButtons =
+    {
+        (GreenScript.Keys.CatLeft, new(100, 335, 520, 175)), (GreenScript.Keys.CatCentre, new(100, 530, 520, 175)), (GreenScript.Keys.CatRight, new(100, 725, 520, 175)),
+    };
+
+    private static void BuildDevices(RoomBuilder r, GreenScript green)
+    {
+        green.poolNothImage02 = r.View("poolNothImage02");
+        r.On(green.poolNothImage02, nameof(GreenScript.NothHintUpButtonClick02), new(180, 330, 360, 360));
+        green.poolNothImage03 = r.View("poolNothImage03");
+        green.poolNothImage04 = r.View("poolNothImage04");
+        foreach (var patch in new[] { green.poolNothImage03, green.poolNothImage04 })
+            r.On(patch, nameof(GreenScript.NothHintKosuruButtonClick), new(60, 210, 600, 600));
+
+        green.poolSouthImage02 = r.View("poolSouthImage02");
+        r.On(green.poolSouthImage02, nameof(GreenScript.SoutjUpButtonClick02), new(170, 470, 380, 380));
+        green.poolSouthImage02Light = r.Picture(green.poolSouthImage02, "poolSouthImage02Light", new(0, 340, 720, 724), active: false, blocksInput: false);
+        green.poolSouthImage03_1 = r.View("poolSouthImage03_1");
+        r.On(green.poolSouthImage03_1, nameof(GreenScript.KousiOpenButtonClick), new(415, 490, 200, 125));
+        green.poolSouthImage03_2 = r.View("poolSouthImage03_2");
+        green.poolSouthImage03_3 = r.View("poolSouthImage03_3");
+        r.On(green.poolSouthImage03_3, nameof(GreenScript.SouthCloseUpButtonClick), new(160, 480, 400, 122));
+        green.poolSouthImage03_4 = r.View("poolSouthImage03_4");
+
+        green.poolWestImage02 = r.View("poolWestImage02");
+        r.On(green.poolWestImage02, nameof(GreenScript.WestSoutiUpButtonClick02), new(160, 292, 400, 506));
+        green.poolWestImage03 = r.View("poolWestImage03");
+        green.poolWestImage04 = r.View("poolWestImage04");
+        foreach (var device in new[] { green.poolWestImage03, green.poolWestImage04 })
+            for (int d = 0; d <= 9; d++)
+                r.On(device, nameof(GreenScript.GreenWestSoutiButtonClick), WestKey(d), d);
+        r.On(green.poolWestImage04, nameof(GreenScript.PleartKakikaeButtonClick), new(156, 200, 464, 405));
+
+        green.poolEastImage02 = r.View("poolEastImage02");
+        r.On(green.poolEastImage02, nameof(GreenScript.EastSoutiUpButtonClick02), new(160, 292, 400, 506));
+        green.poolEastImage03 = r.View("poolEastImage03");
+        foreach (var (cat, at) in CatButtons)
+            r.On(green.poolEastImage03, nameof(GreenScript.EastCatButtonClick), at, cat);
+        green.poolEastImage04 = r.View("poolEastImage04");
+        r.On(green.poolEastImage04, nameof(GreenScript.EastSoutiHintMiruButtonClick03), new(256, 136, 208, 148));
+        green.poolEastImage05 = r.View("poolEastImage05");
+        r.On(green.poolEastImage05, nameof(GreenScript.EastSoutiHintMiruButtonClick04), new(180, 316, 370, 454));
+        green.poolEastImage06 = r.View("poolEastImage06");
+    }
+
+    /// <summary>The pole up close in its socket: turned right (clockwise) and left.</summary>
+    public static readonly RectF TurnPoleRight = new(466, 496, 208, 208), TurnPoleLeft = new(46, 496, 208, 208);
+
+    private static void BuildFloor(RoomBuilder r, GreenScript green)
+    {
+        green.poolUtumukuImage01 = r.View("poolUtumukuImage01");
+        r.On(green.poolUtumukuImage01, nameof(GreenScript.Pool_BowUp_BowSasu_ButtonClick), new(296, 540, 128, 128));
+        green.poolUtumukuImage02 = r.View("poolUtumukuImage02");
+        r.On(green.poolUtumukuImage02, nameof(GreenScript.Pool_BowUp_BowSasu_ButtonClick), new(296, 470, 128, 200));
+        green.poolUtumukuImage03 = r.View("poolUtumukuImage03");
+        r.On(green.poolUtumukuImage03, nameof(GreenScript.PoolBow_LR_ButtonClick), TurnPoleRight, GreenScript.Keys.Right);
+        r.On(green.poolUtumukuImage03, nameof(GreenScript.PoolBow_LR_ButtonClick), TurnPoleLeft, GreenScript.Keys.Left);
+    }
+
+    private static void BuildClips(RoomBuilder r, GreenScript green)
+    {
+        var c = r.Clips("greenAnimeObject01", "greenCoverImage", "greenAnimator01");
+        var edge = c.Overlay("greenEdgeBefore", "green/inImage03");
+        var surface = c.Overlay("greenSurfaceBefore", "green/poolMiageruImage01");
+        var wall = c.Overlay("greenWallBefore", "green/poolNothImage01");
+        var pole = c.Overlay("greenPoleBefore", "green/poolUtumukuImage03");
+        var special = c.Overlay("greenSpecialPoleFly", "closeups/alone/specialBowFront", SpecialPoleFrom);
+        var plate = c.Overlay("greenPlateTwoFly", "closeups/alone/pleartTwo", PlateFrom);
+        var before = c.Overlay("greenDeviceBefore", "green/poolSouthImage03_1");
+        var anime = c.Anime;
+        anime.greenScriptObject = green;
+
+        // Into the water: the edge rushes up and is washed over.
+        c.Uncover(c.Sound(c.New(Clips.PoolIn, 1.2f, edge).Scale(edge, 0, 1.2f, 1, 1.6f, Ease.In).Fade(edge, 0.4f, 1.2f, 1, 0), 0.2f, OtoNum.otoMizuniHairu));
+        // Out through the surface: it rushes down and the edge is there.
+        c.Sound(c.New(Clips.PoolOut, 1.2f, surface).Scale(surface, 0, 1.2f, 1, 1.6f, Ease.In).Fade(surface, 0.4f, 1.2f, 1, 0), 0.2f, OtoNum.otoOutBath)
+            .AtEnd(anime, nameof(AnimeScript.PoolOutAto));
+        // A turn: the wall left behind slides off the way the view turns, the next comes in behind it.
+        foreach (int from in new[] { GreenScript.poolNoth, GreenScript.poolWest, GreenScript.poolSouth, GreenScript.poolEast })
+            foreach (bool left in new[] { true, false })
+            {
+                var turn = c.New(GreenScript.TurnClip(from, left), 0.6f, wall)
+                    .Swap(wall, 0, $"green/{WallArt(from)}")
+                    .Move(wall, 0, 0.6f, 0, 0, left ? 720 : -720, 0, Ease.InOut);
+                c.Uncover(c.Sound(turn, 0.05f, OtoNum.otoWaterBoko));
+            }
+
+        // The ceiling panel pushed up with the pole.
+        c.Uncover(c.Sound(c.Sound(c.New(Clips.TenjyouPush, 1.0f).Move(green.tenjyouImage01, 0, 0.3f, 0, 0, 0, 14, Ease.Out).Move(green.tenjyouImage01, 0.3f, 1.0f, 0, 14, 0, 0),
+            0.05f, OtoNum.otoClickBig), 0.3f, OtoNum.otoHasiraderu));
+        // The pole into its socket in the floor.
+        c.Uncover(c.Sound(c.New(Clips.PoolBowSasu, 0.8f).Fade(green.poolUtumukuImage02, 0, 0.8f, 0, 1).Scale(green.poolUtumukuImage02, 0, 0.8f, 1.1f, 1), 0.4f, OtoNum.otoBowSasu));
+        // A turn of the pole: a twist either way, judged at its end.
+        foreach (var (clip, dx) in new[] { (Clips.PoolBowRight, 12f), (Clips.PoolBowLeft, -12f) })
+            c.Sound(c.New(clip, 0.6f).Move(green.poolUtumukuImage03, 0, 0.3f, 0, 0, dx, 0).Move(green.poolUtumukuImage03, 0.3f, 0.6f, dx, 0, 0, 0), 0.05f, OtoNum.otoBowMawasu)
+                .AtEnd(anime, nameof(AnimeScript.PoolLButtonFalse_Hantei));
+        // The right turns: the pole comes up as the special pole, into slot 2.
+        var up = c.New(Clips.PoolBowOwaru, 1.8f, special).SetActive(pole, 0, true).Fade(pole, 0, 0, 1, 1).Fade(pole, 0.2f, 0.8f, 1, 0).SetActive(pole, 0.8f, false);
+        RoomClips.FlyToSlot(c.Sound(c.Sound(up, 0.05f, OtoNum.otoShuNobiruLong), 1.0f, OtoNum.otoItemGet), special, SpecialPoleFrom, 2)
+            .AtEnd(anime, nameof(AnimeScript.ItemGetAfter02), ItemScript.ItemBoxImageNum.specialBowNum)
+            .AtEnd(anime, nameof(AnimeScript.SugoiBowToruAto));
+
+        // The lattice swings open; the west device opens; the east device pushes out its note.
+        c.Uncover(c.Sound(c.New(Clips.KousiOwaru, 1.0f, before).Swap(before, 0, "green/poolSouthImage03_1").Fade(before, 0.1f, 1.0f, 1, 0), 0.05f, OtoNum.otoDooropen));
+        c.Uncover(c.Sound(c.New(Clips.greenWestButtonOwaru, 1.0f, before).Swap(before, 0, "green/poolWestImage03").Fade(before, 0.1f, 1.0f, 1, 0), 0.05f, OtoNum.otoPaka));
+        c.Uncover(c.Sound(c.New(Clips.PaperDeru, 0.8f, before).Swap(before, 0, "green/poolEastImage03").Fade(before, 0.1f, 0.8f, 1, 0), 0.1f, OtoNum.otoPaper));
+        c.Uncover(c.Sound(c.New(Clips.EastSoutiHintMiru, 0.6f).Fade(green.poolEastImage05, 0, 0.6f, 0, 1), 0.05f, OtoNum.otoPaper));
+        // The plate under the stamp press: pressed, and out it comes rewritten, into slot 5.
+        var stamp = c.New(Clips.PleartKakikae, 1.6f, plate).Move(green.poolWestImage04, 0, 0.2f, 0, 0, 0, -10).Move(green.poolWestImage04, 0.2f, 0.4f, 0, -10, 0, 0);
+        RoomClips.FlyToSlot(c.Sound(c.Sound(stamp, 0.1f, OtoNum.otoClickBig), 0.6f, OtoNum.otoItemGet), plate, PlateFrom, 5)
+            .AtEnd(anime, nameof(AnimeScript.ItemGetAfter05), ItemScript.ItemBoxImageNum.pleartTwoNum)
+            .AtEnd(anime, nameof(AnimeScript.Anime01CoverFalse));
+        // The north wall's patch rubbed clean; rubbed again, it only squeaks.
+        c.Uncover(c.Sound(c.New(Clips.NothHintKosuru, 1.2f, before).Swap(before, 0, "green/poolNothImage03").Fade(before, 0.2f, 1.2f, 1, 0), 0.05f, OtoNum.otoGasaGasa03));
+        c.Uncover(c.Sound(c.New(Clips.NothHintKosuru02, 0.6f).Move(green.poolNothImage04, 0, 0.3f, 0, 0, 6, 0).Move(green.poolNothImage04, 0.3f, 0.6f, 6, 0, 0, 0), 0.05f, OtoNum.otoGasaGasa03));
+
+        green.greenAnimeObject01 = c.AnimeObject;
+        green.greenCoverImage = c.Cover;
+        green.greenAnimator01 = c.Animator;
+        anime.animeObject02 = green.greenAwaAnimeObject01;
+        anime.animeAnimator02 = green.greenAwaAnimator01;
+    }
+
+    private static string WallArt(int facing) => facing switch
+    {
+        GreenScript.poolNoth => "poolNothImage01", GreenScript.poolWest => "poolWestImage01", GreenScript.poolSouth => "poolSouthImage01", _ => "poolEastImage01",
+    };
+
+    /// <summary>The bubbles: loops on their own animator, over the walls and the surface and under every nearer view, never blocking a press.</summary>
+    private static void BuildBubbles(RoomBuilder r, GreenScript green)
+    {
+        var b = r.B;
+        var bubbles = b.Group(r.Views, "greenAwaAnimeObject01", active: false);
+        var rising = b.Picture(bubbles, "greenBubblesRising", "green/anim/roomBubbles", left: BubblesAt.X, top: BubblesAt.Y, width: BubblesAt.W, height: BubblesAt.H, blocksInput: false);
+        var up = b.Picture(bubbles, "greenBubblesUp", "green/anim/roomBubblesUp", left: BubblesUpAt.X, top: BubblesUpAt.Y, width: BubblesUpAt.W, height: BubblesUpAt.H, blocksInput: false);
+        var a = b.Animator("greenAwaAnimator01");
+        a.Add(new Clip(GreenScript.Bubbles.AwaTate, 3.0f, loop: true).SetActive(rising, 0, true).SetActive(up, 0, false)
+            .Move(rising, 0, 3.0f, 0, 0, 0, 200).Fade(rising, 0, 0.5f, 0, 1).Fade(rising, 2.4f, 3.0f, 1, 0));
+        a.Add(new Clip(GreenScript.Bubbles.AwaNoboru, 2.4f, loop: true).SetActive(up, 0, true).SetActive(rising, 0, false)
+            .Scale(up, 0, 2.4f, 1f, 0.4f).Fade(up, 0, 0.4f, 0, 1).Fade(up, 1.8f, 2.4f, 1, 0));
+        green.greenAwaAnimeObject01 = bubbles;
+        green.greenAwaAnimator01 = a;
+    }
+
+    private static readonly RectF BubblesAt = new(470, 300, 120, 640), BubblesUpAt = new(82, 444, 400, 400);
+    private static readonly RectF SpecialPoleFrom = new(160, 345, 400, 510), PlateFrom = new(250, 336, 220, 228);
+}
