@@ -1,0 +1,98 @@
+using FourDoors.Game.Rooms;
+using FourDoors.Game.State;
+using Xunit;
+using static FourDoors.Game.Inventory.ItemScript;
+
+namespace FourDoors.Tests;
+
+/// <summary>The whole game, played to the end through its real buttons by the walkthrough's steps.</summary>
+public class WalkthroughTests
+{
+    /// <summary>From the title with an empty store: Start, then every step, into the ending.</summary>
+    private static TestGame FromTitle()
+    {
+        var g = new TestGame("TitleScene");
+        g.Go("TitleEndingScript.OpenCloseButtonClick", "StartButton");
+        Assert.Equal("MainScene", g.Scene.Name);
+        return g;
+    }
+
+    [Fact]
+    public void The_game_is_played_from_an_empty_store_to_the_ending_and_back_to_the_title()
+    {
+        var g = FromTitle();
+        var walked = Walkthrough.Finish(g);
+        Assert.Equal(Walkthrough.Steps.Length, walked.Count);
+        // What the disk holds at the end: the game's last steps, as the store's keys say them.
+        Assert.Equal(ValueCodes.toru, g.Prefs.Flushed[SaveKeys.specialBowToru]);
+        Assert.Equal(ValueCodes.owaru, g.Prefs.Flushed[SaveKeys.poolBowSasu]);
+        Assert.Equal(ValueCodes.owaru, g.Prefs.Flushed[SaveKeys.blueRoomCenterHajimeteOk]);
+        g.Go("TitleEndingScript.OpenCloseButtonClick", "BackToTitleButton");
+        Assert.Equal("TitleScene", g.Scene.Name);
+    }
+
+    /// <summary>A new process on what the last one flushed, as after a kill: it opens on the title and is started.</summary>
+    public static TestGame Restarted(IReadOnlyDictionary<string, int> flushed)
+    {
+        var g = new TestGame("TitleScene", prefs: TestGame.Store([.. flushed.Select(kv => (kv.Key, kv.Value))]));
+        g.Go("TitleEndingScript.OpenCloseButtonClick", "StartButton");
+        return g;
+    }
+
+    [Fact]
+    public void Killed_after_any_step_a_new_process_on_the_same_store_finishes_the_game()
+    {
+        // The stores flushed at each step's end, from one play of the route.
+        var boundaries = new List<(Step After, Dictionary<string, int> Store)>();
+        var g = FromTitle();
+        Walkthrough.Finish(g, step => boundaries.Add((step, new Dictionary<string, int>(g.Prefs.Flushed))));
+        Assert.Equal(Walkthrough.Steps.Length, boundaries.Count);
+
+        var failures = new List<string>();
+        foreach (var (after, store) in boundaries.SkipLast(1))
+        {
+            try
+            {
+                Walkthrough.Finish(Restarted(store));
+            }
+            catch (Exception e) when (e is Xunit.Sdk.XunitException or InvalidOperationException)
+            {
+                failures.Add($"after '{after}': {e.Message.Split('\n')[0]}");
+            }
+        }
+        Assert.Empty(failures);
+    }
+
+    private const string ScriptPath = "scripts/walkthrough.play", WriteVariable = "FOUR_DOORS_WRITE_WALKTHROUGH";
+
+    [Fact]
+    public void The_shipped_walkthrough_script_is_the_route_as_played()
+    {
+        var g = FromTitle();
+        var presses = new List<string>();
+        var lines = new List<string>
+        {
+            "# The whole game from an empty store to the ending and back to the title, as the walkthrough's steps play",
+            "# it: after each step the keys it stored, and a shot. Made from the steps by WalkthroughTests; after a",
+            $"# change to the game, write it again with {WriteVariable}=1 dotnet test --filter Walkthrough.",
+            "settle", "press TitleEndingScript.OpenCloseButtonClick", "settle", "press StartButton", "settle", "expect scene MainScene",
+        };
+        var before = new Dictionary<string, int>(g.Prefs.Flushed);
+        int n = 0;
+        Walkthrough.Finish(g, step =>
+        {
+            lines.Add($"# {++n}. {step.Name}");
+            foreach (var press in presses) lines.AddRange([$"press {press}", "settle"]);
+            presses.Clear();
+            foreach (var (key, value) in g.Prefs.Flushed.Where(kv => !before.TryGetValue(kv.Key, out int old) || old != kv.Value).OrderBy(kv => kv.Key, StringComparer.Ordinal))
+                lines.Add($"expect saved {key} {value}");
+            before = new Dictionary<string, int>(g.Prefs.Flushed);
+            lines.Add($"shot walkthrough-{n:00}.png");
+        }, new Player(g) { Presses = presses });
+        lines.AddRange(["expect scene EndScene", "press TitleEndingScript.OpenCloseButtonClick", "settle", "press BackToTitleButton", "settle", "expect scene TitleScene"]);
+
+        string text = string.Join("\n", lines) + "\n", path = Path.Combine(Repo.Root, ScriptPath);
+        if (Environment.GetEnvironmentVariable(WriteVariable) == "1") File.WriteAllText(path, text);
+        Assert.True(File.Exists(path) && File.ReadAllText(path) == text, $"{ScriptPath} is not the route as played: write it again with {WriteVariable}=1");
+    }
+}
