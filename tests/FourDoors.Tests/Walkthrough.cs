@@ -4,6 +4,7 @@ using FourDoors.Game.Rooms;
 using FourDoors.Game.State;
 using Xunit;
 using static FourDoors.Game.Inventory.ItemScript;
+using static FourDoors.Game.State.ValueCodes;
 using Item = FourDoors.Game.Inventory.ItemScript.ItemBoxImageNum;
 
 namespace FourDoors.Tests;
@@ -19,13 +20,19 @@ public sealed class Player(TestGame g)
     /// <summary>Every press made, in order, when a script of the play is wanted.</summary>
     public List<string>? Presses { get; init; }
 
+    /// <summary>Checks what must hold after every press (see <see cref="Invariants"/>) and fails on the first break.</summary>
+    public bool CheckEveryPress { get; init; }
+
     /// <summary>Each press in turn, every clip and fade let run.</summary>
     public void Go(params string[] presses)
     {
         foreach (var press in presses)
         {
+            int flushes = Game.Prefs.FlushCount;
             Game.Go(press);
             Presses?.Add(press);
+            if (CheckEveryPress && Invariants.Broken(Game, flushes) is { Count: > 0 } broken)
+                Assert.Fail($"after {press}: {string.Join("; ", broken)}");
         }
     }
 
@@ -361,7 +368,7 @@ public static class Walkthrough
         new("yellow room: the poster's six peels (the cats)", () => yellowPosterHintMita == Done, p =>
         {
             p.AtDoor(KaitenScript.yellowMae);
-            p.Go("YellowScript.InYellowClick", "YellowScript.PosterUpButtonClick01", "YellowScript.PosterUpButtonClick02");
+            p.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.PosterUpButtonClick01", "YellowScript.PosterUpButtonClick02");
             for (int i = 0; i < 6 && yellowPosterHintMita != Done; i++)
                 p.Go("YellowScript.PosterMekuruButtonClick01", "YellowScript.PosterMekuruButtonClick02");
         }),
@@ -405,7 +412,7 @@ public static class Walkthrough
         new("yellow room: the dish behind the poster", () => saraToru != 0, p =>
         {
             p.AtDoor(KaitenScript.yellowMae);
-            p.Go("YellowScript.InYellowClick", "YellowScript.PosterUpButtonClick01", "YellowScript.PosterUpButtonClick02", "YellowScript.PosterMekuruButtonClick01");
+            p.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.PosterUpButtonClick01", "YellowScript.PosterUpButtonClick02", "YellowScript.PosterMekuruButtonClick01");
         }),
         new("the open can poured into the dish", () => saraOnMealToru != 0, p =>
         {

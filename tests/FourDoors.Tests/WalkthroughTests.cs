@@ -21,7 +21,7 @@ public class WalkthroughTests
     public void The_game_is_played_from_an_empty_store_to_the_ending_and_back_to_the_title()
     {
         var g = FromTitle();
-        var walked = Walkthrough.Finish(g);
+        var walked = Walkthrough.Finish(g, player: new Player(g) { CheckEveryPress = true });
         Assert.Equal(Walkthrough.Steps.Length, walked.Count);
         // What the disk holds at the end: the game's last steps, as the store's keys say them.
         Assert.Equal(ValueCodes.toru, g.Prefs.Flushed[SaveKeys.specialBowToru]);
