@@ -1,3 +1,4 @@
+using FourDoors.Game.Hints;
 using FourDoors.Game.Platform;
 using FourDoors.Game.Rooms;
 using FourDoors.Game.State;
@@ -60,13 +61,17 @@ public static class Invariants
 
         // The store: only the values that are ever stored, and after a flush the flags as the disk has them.
         foreach (var (key, value) in g.Prefs.Flushed)
-            if (value is not (mada or toru or teBanasu or owaru)) broken.Add($"{key} stored as {value}");
+        {
+            // The last hint shown is kept by its number; every other key holds a value code.
+            bool valid = key == SaveKeys.hintMitaNo ? value is >= 0 and <= HintScript.StepCount : value is mada or toru or teBanasu or owaru;
+            if (!valid) broken.Add($"{key} stored as {value}");
+        }
         if (g.Prefs.FlushCount != flushesBefore)
             foreach (var e in ProgressTable.Stored)
             {
                 int stored = g.Prefs.Flushed.GetValueOrDefault(e.Key), flag = e.Flag();
                 // Held, looked at, or worn in the pool: taken, as far as the disk knows.
-                int meant = flag is motu or itemUp || (e.Field == nameof(meganeToru) && flag == teBanasu && InPool) ? toru : flag;
+                int meant = e.Key == SaveKeys.hintMitaNo ? flag : flag is motu or itemUp || (e.Field == nameof(meganeToru) && flag == teBanasu && InPool) ? toru : flag;
                 if (stored != meant) broken.Add($"{e.Key} is {stored} on disk, its flag {flag}");
             }
 

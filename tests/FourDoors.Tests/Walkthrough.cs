@@ -23,6 +23,9 @@ public sealed class Player(TestGame g)
     /// <summary>Checks what must hold after every press (see <see cref="Invariants"/>) and fails on the first break.</summary>
     public bool CheckEveryPress { get; init; }
 
+    /// <summary>Called after every press, with the press.</summary>
+    public Action<string>? AfterPress { get; init; }
+
     /// <summary>Each press in turn, every clip and fade let run.</summary>
     public void Go(params string[] presses)
     {
@@ -31,6 +34,7 @@ public sealed class Player(TestGame g)
             int flushes = Game.Prefs.FlushCount;
             Game.Go(press);
             Presses?.Add(press);
+            AfterPress?.Invoke(press);
             if (CheckEveryPress && Invariants.Broken(Game, flushes) is { Count: > 0 } broken)
                 Assert.Fail($"after {press}: {string.Join("; ", broken)}");
         }

@@ -1,3 +1,4 @@
+using FourDoors.Game.Platform;
 using FourDoors.Game.Rooms;
 using FourDoors.Game.State;
 using Xunit;
@@ -32,9 +33,9 @@ public class WalkthroughTests
     }
 
     /// <summary>A new process on what the last one flushed, as after a kill: it opens on the title and is started.</summary>
-    public static TestGame Restarted(IReadOnlyDictionary<string, int> flushed)
+    public static TestGame Restarted(IReadOnlyDictionary<string, int> flushed, Func<GameHost, object>? ads = null)
     {
-        var g = new TestGame("TitleScene", prefs: TestGame.Store([.. flushed.Select(kv => (kv.Key, kv.Value))]));
+        var g = new TestGame("TitleScene", prefs: TestGame.Store([.. flushed.Select(kv => (kv.Key, kv.Value))]), ads: ads);
         g.Go("TitleEndingScript.OpenCloseButtonClick", "StartButton");
         return g;
     }
