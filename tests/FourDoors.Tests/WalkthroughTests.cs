@@ -32,6 +32,41 @@ public class WalkthroughTests
         Assert.Equal("TitleScene", g.Scene.Name);
     }
 
+    /// <summary>
+    /// The route again with the house ads on: the banner under the play, and every eighth step a hint bought
+    /// through the promotion, let run to its end or skipped; the store must come out as without ads.
+    /// </summary>
+    [Fact]
+    public void With_the_house_ads_the_route_still_finishes_and_hints_bought_on_the_way_play_their_promotion()
+    {
+        HouseAds ads = null!;
+        var g = new TestGame("TitleScene", ads: h => ads = new HouseAds(h));
+        g.Go("TitleEndingScript.OpenCloseButtonClick", "StartButton");
+        var player = new Player(g) { CheckEveryPress = true };
+        int n = 0, promos = 0;
+        Walkthrough.Finish(g, step =>
+        {
+            if (++n % 8 != 0 || g.Scene.Name != "MainScene") return;
+            Assert.True(ads.BannerShown, $"no banner after '{step}'");
+            player.Go("hintButton");
+            g.Press("HintScript.HintYesButton");
+            g.Wait(1f);
+            Assert.True(ads.Showing, "the promotion did not play");
+            if (n % 16 == 0) g.Wait(HouseAds.PromoSeconds);
+            else player.Go("SkipAdButton");
+            g.Settle();
+            Assert.False(ads.Showing);
+            promos++;
+            Assert.True(new[] { "hintImage01", "hintImage02", "hintImage03" }.Any(g.Visible), $"no hint after the promotion, after '{step}'");
+            player.Go("HintScript.HintCloseButtonClick");
+        }, player);
+        // The last step leaves for the ending, where no hint is bought.
+        Assert.Equal((Walkthrough.Steps.Length - 1) / 8, promos);
+        Assert.Equal(ValueCodes.owaru, g.Prefs.Flushed[SaveKeys.blueRoomCenterHajimeteOk]);
+        g.Go("TitleEndingScript.OpenCloseButtonClick", "BackToTitleButton");
+        Assert.Equal("TitleScene", g.Scene.Name);
+    }
+
     /// <summary>A new process on what the last one flushed, as after a kill: it opens on the title and is started.</summary>
     public static TestGame Restarted(IReadOnlyDictionary<string, int> flushed, Func<GameHost, object>? ads = null)
     {
