@@ -101,6 +101,38 @@ public class WalkthroughTests
 
     private const string ScriptPath = "scripts/walkthrough.play", WriteVariable = "FOUR_DOORS_WRITE_WALKTHROUGH";
 
+    /// <summary>
+    /// Prepared stores that scripts start from, each what the route had flushed after the named step, so that a
+    /// script starts where play can stand. (A store made by hand can hold what play never can: both plates
+    /// in the bar with the dish, say, while the dish only shows once both plates are used up.)
+    /// </summary>
+    private static readonly (string Store, string AfterStep)[] Fixtures =
+    [
+        ("yellow-plates", "blue room: the chips device set to the arrows"),
+        ("yellow-dish", "the open can's lid: the dish behind the poster"),
+    ];
+
+    [Fact]
+    public void The_prepared_stores_are_states_the_route_passes_through()
+    {
+        var g = FromTitle();
+        var stores = new Dictionary<string, string>();
+        Walkthrough.Finish(g, step =>
+        {
+            var values = g.Prefs.Flushed.Where(kv => kv.Value != 0).OrderBy(kv => kv.Key, StringComparer.Ordinal);
+            stores[step.Name] = "{\n" + string.Join(",\n", values.Select(kv => $"  \"{kv.Key}\": {kv.Value}")) + "\n}\n";
+        });
+        var stale = new List<string>();
+        foreach (var (name, after) in Fixtures)
+        {
+            Assert.True(stores.ContainsKey(after), $"no step '{after}'");
+            string path = Path.Combine(Repo.Root, "scripts", "stores", name + ".json");
+            if (Environment.GetEnvironmentVariable(WriteVariable) == "1") File.WriteAllText(path, stores[after]);
+            if (!File.Exists(path) || File.ReadAllText(path) != stores[after]) stale.Add(name);
+        }
+        Assert.True(stale.Count == 0, $"not the route's stores: {string.Join(", ", stale)}; write them again with {WriteVariable}=1");
+    }
+
     [Fact]
     public void The_shipped_walkthrough_script_is_the_route_as_played()
     {
