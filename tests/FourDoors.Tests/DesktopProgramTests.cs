@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FourDoors;
+using FourDoors.Game.State;
 using SkiaSharp;
 using Xunit;
 
@@ -23,12 +24,13 @@ public class DesktopProgramTests : IDisposable
 
     private sealed record Run(int ExitCode, string Out, string Err);
 
-    private Run Start(string[] args, bool display = true, Dictionary<string, string>? environment = null, string? workingDirectory = null)
+    private Run Start(string[] args, bool display = true, Dictionary<string, string>? environment = null, string? workingDirectory = null,
+        double minutes = 2)
     {
         using var p = Process.Start(StartInfo(args, display, environment, workingDirectory))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!p.WaitForExit(TimeSpan.FromMinutes(minutes)))
         {
             p.Kill(entireProcessTree: true);
             Assert.Fail($"FourDoors {string.Join(' ', args)} did not finish: {stderr.Result}");
@@ -89,6 +91,34 @@ public class DesktopProgramTests : IDisposable
         // A whole frame: opaque everywhere (translucent buttons blend into it), and a picture rather than one flat colour.
         Assert.All(shot.Pixels, p => Assert.Equal(255, p.Alpha));
         Assert.True(Enumerable.Range(0, 64).Select(i => shot.GetPixel(i * 11, i * 20)).Distinct().Count() > 8);
+    }
+
+    /// <summary>
+    /// The shipped walkthrough, windowed from an empty folder: the game finished and back at the title, the
+    /// store on disk as the ending leaves it, and a shot after every step, each a new picture.
+    /// </summary>
+    [NeedsDisplayFact]
+    public void The_walkthrough_script_finishes_the_game_in_a_window_with_a_shot_after_every_step()
+    {
+        var shots = Path.Combine(_dir, "shots");
+        var run = Start(["--play", Path.Combine(Repo.Root, "scripts", "walkthrough.play"), "--shots", shots, "--data-dir", DataDir, "--mute"], minutes: 10);
+        Assert.True(run.ExitCode == 0, run.Out + run.Err);
+
+        var saved = FilePrefs.ReadSavedFile(DataDir)!;
+        Assert.Equal(ValueCodes.owaru, saved[SaveKeys.blueRoomCenterHajimeteOk]);
+        Assert.Equal(ValueCodes.toru, saved[SaveKeys.specialBowToru]);
+
+        byte[]? before = null;
+        for (int n = 1; n <= Walkthrough.Steps.Length; n++)
+        {
+            using var shot = SKBitmap.Decode(Path.Combine(shots, $"walkthrough-{n:00}.png"));
+            Assert.True(shot != null, $"no shot after step {n}");
+            Assert.Equal((720, 1280), (shot.Width, shot.Height));
+            Assert.True(Enumerable.Range(0, 400).Select(i => shot.GetPixel(i * 37 % 720, i * 131 % 1280)).Distinct().Count() > 8, $"shot {n} is nearly one colour");
+            var pixels = shot.Bytes;
+            Assert.False(before != null && pixels.AsSpan().SequenceEqual(before), $"shot {n} is the same picture as the one before");
+            before = pixels;
+        }
     }
 
     [NeedsDisplayFact]

@@ -83,6 +83,8 @@ public class HintRouteTests
     /// </summary>
     private static int AskForHint(TestGame g)
     {
+        // An open close-up hides the hint button: a player closes it first.
+        if (g.Visible("itemUpCloseButton")) g.Go("itemUpCloseButton");
         g.Go("hintButton");
         if (g.Visible("adYesNoPanel")) g.Go("HintScript.HintYesButton");
         var shown = g.Host.DrawList().Where(d => !d.Rect.Intersect(d.Clip).IsEmpty).Select(d => d.Art)

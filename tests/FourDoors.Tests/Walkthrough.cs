@@ -336,7 +336,6 @@ public static class Walkthrough
             p.ToHall();
             p.LookAt(Item.potachiNum);
             p.Go("ItemScript.AnimeOn_UraOmate_ButtonClick", "ItemScript.PotachiNo_CanFuta_UpButtonClick");
-            p.CloseUp();
         }),
         new("green room: the west keypad as the chips' number", () => greenWestButtonOwaru == Done, p =>
         {
@@ -404,14 +403,12 @@ public static class Walkthrough
             p.ToHall();
             p.LookAt(Item.catCanFutatukiNum);
             p.Go("ItemScript.CatCanAkeruButtonClick");
-            p.CloseUp();
         }),
         new("the open can's lid: the dish behind the poster", () => saraHintMita == Done, p =>
         {
             p.ToHall();
             p.LookAt(Item.catCanOpenNum);
             p.Go("ItemScript.PotachiNo_CanFuta_UpButtonClick");
-            p.CloseUp();
         }),
         new("yellow room: the dish behind the poster", () => saraToru != 0, p =>
         {
@@ -460,10 +457,16 @@ public static class Walkthrough
                 p.Go("RedScript.SideButtonUpButtonClick01", "RedScript.SideButtonUpButtonClick02", "RedScript.SideButtonPushButtonClick",
                     "RedScript.DarkRoomForwardButtonClick01(1)", "RedScript.DarkRoomForwardButtonClick01(2)");
             }
-            for (int i = 0; i < 4; i++) p.Go($"RedScript.ColorLightButtonClick({i})", "redBackButton");
+            // Each light up close, the last left open.
+            for (int i = 0; i < 4; i++)
+            {
+                if (i > 0) p.Go("redBackButton");
+                p.Go($"RedScript.ColorLightButtonClick({i})");
+            }
         }),
         new("red dark room: the number device as the lights, and the paper", () => paperToru != 0, p =>
         {
+            if (RedScript.redBasho == RedScript.ColorLight) p.Go("redBackButton");
             if (RedScript.redBasho is not (RedScript.DarkLights or RedScript.DarkMiddle))
             {
                 p.SecondRoomDevices();
@@ -479,7 +482,6 @@ public static class Walkthrough
             p.ToHall();
             p.LookAt(Item.paperNum);
             p.Go("ItemScript.AnimeOn_UraOmate_ButtonClick");
-            p.CloseUp();
         }),
         new("green room: the pole in the pool floor, turned as the paper shows", () => specialBowToru != 0, p =>
         {
