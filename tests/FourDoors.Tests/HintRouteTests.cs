@@ -50,7 +50,8 @@ public class HintRouteTests
         new("green room: the east cats in the poster's order", 16, "cat buttons", "pool's east wall", "in that order"),
         // The can goes into the can opener before or after the note is read; the note is the next hint, once it is in.
         new("green room: the east device's note read", 17, "second room", "select the cat-food can", "can opener"),
-        new("red second room: the can in the can opener, opened as the note's arrows", 17, "second room", "select the cat-food can", "can opener"),
+        new("red second room: the can in the can opener", 17, "second room", "select the cat-food can", "can opener"),
+        new("red second room: the can opened as the note's arrows", 18, "note", "east device in the pool", "can opener's arrows", "in that order"),
         new("the lidded can opened in its close-up", 19, "lidded can", "close-up", "open button"),
         new("the open can's lid: the dish behind the poster", 20, "look closely", "open can's lid", "close-up"),
         new("yellow room: the dish behind the poster", 20, "dish", "peel the yellow room's poster"),
@@ -64,8 +65,9 @@ public class HintRouteTests
         new("red dark room: the number device as the lights, and the paper", 27,
             "enter them", "green circle", "yellow triangle", "blue square", "red star"),
         new("the paper's back: the pole's turns", 28, "turn the paper over", "close-up", "arrows"),
-        new("green room: the pole in the pool floor, turned as the paper shows", 28,
-            "pool look down", "floor socket", "pole selected"),
+        new("green room: the pole set in the pool floor", 28, "pool look down", "floor socket", "pole selected"),
+        new("green room: the pole in the pool floor turned as the paper shows", 29,
+            "pool, look down", "press the pole in the floor", "look closer", "eight curved arrows", "back of the paper"),
         new("blue room: the hatch pried open with the special pole", 30, "blue room's centre", "select the special pole", "hatch"),
     ];
 

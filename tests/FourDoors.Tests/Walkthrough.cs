@@ -387,14 +387,19 @@ public static class Walkthrough
             p.Go("GreenScript.EastSoutiUpButtonClick01", "GreenScript.EastSoutiUpButtonClick02", "GreenScript.EastSoutiHintMiruButtonClick03",
                 "GreenScript.EastSoutiHintMiruButtonClick04");
         }),
-        new("red second room: the can in the can opener, opened as the note's arrows", () => catCanFutatukiToru != 0, p =>
+        new("red second room: the can in the can opener", () => redCanOpenSoutiCanOku != 0, p =>
         {
             p.SecondRoomDevices();
             p.Go("RedScript.YokoIdouSoutiUpButtonClick01", "RedScript.CanOpenSoutiUpButtonClick");
-            if (p.CanPress("RedScript.CanOpenOkuButtonClick"))
+            p.Hold(Item.catCanNum);
+            p.Go("RedScript.CanOpenOkuButtonClick");
+        }),
+        new("red second room: the can opened as the note's arrows", () => catCanFutatukiToru != 0, p =>
+        {
+            if (RedScript.redBasho != RedScript.CanOpener)
             {
-                p.Hold(Item.catCanNum);
-                p.Go("RedScript.CanOpenOkuButtonClick");
+                p.SecondRoomDevices();
+                p.Go("RedScript.YokoIdouSoutiUpButtonClick01", "RedScript.CanOpenSoutiUpButtonClick");
             }
             p.Press(RedScript.canOpenStringAnswer, "RedScript.CanOpenButtonLRUD");
         }),
@@ -483,16 +488,17 @@ public static class Walkthrough
             p.LookAt(Item.paperNum);
             p.Go("ItemScript.AnimeOn_UraOmate_ButtonClick");
         }),
-        new("green room: the pole in the pool floor, turned as the paper shows", () => specialBowToru != 0, p =>
+        new("green room: the pole set in the pool floor", () => poolBowSasu != 0, p =>
         {
             p.InPool(GreenScript.poolNoth);
             p.Go("GreenScript.PoolUtumukuButtonClick");
-            if (poolBowSasu == 0)
-            {
-                p.Hold(Item.bowNum);
-                p.Go("GreenScript.Pool_BowUp_BowSasu_ButtonClick");
-            }
+            p.Hold(Item.bowNum);
             p.Go("GreenScript.Pool_BowUp_BowSasu_ButtonClick");
+        }),
+        new("green room: the pole in the pool floor turned as the paper shows", () => specialBowToru != 0, p =>
+        {
+            p.InPool(GreenScript.poolNoth);
+            p.Go("GreenScript.PoolUtumukuButtonClick", "GreenScript.Pool_BowUp_BowSasu_ButtonClick");
             p.Press(GreenScript.poolBowStringAnswer, "GreenScript.PoolBow_LR_ButtonClick");
         }),
         new("blue room: the hatch pried open with the special pole", () => false, p =>
