@@ -98,8 +98,30 @@ public static class Invariants
         // Settled, nothing blocks every press.
         if (!g.Host.IsBusy && g.Scene.AllObjects().Any(n => n is FillObject { IsCover: true, ActiveInHierarchy: true }))
             broken.Add("a cover is up with nothing pending");
+        if (!g.Host.IsBusy && Reachable(g).Count == 0) broken.Add("settled with no button a press reaches");
         return broken;
     }
+
+    /// <summary>Each button a press reaches, with a point on it where hit-testing gives that button.</summary>
+    public static List<(ButtonObject Button, float X, float Y)> Reachable(TestGame g)
+    {
+        var found = new List<(ButtonObject, float, float)>();
+        var hits = SceneView.Hittables(g.Host.Overlay);
+        if (g.Host.Current != null) hits.InsertRange(0, SceneView.Hittables(g.Host.Current.Root));
+        foreach (var (node, r) in hits)
+        {
+            if (node is not ButtonObject b) continue;
+            // The centre first, then a coarse grid: a button partly under another still takes presses where it shows.
+            foreach (var (fx, fy) in Probes)
+            {
+                float x = r.X + r.W * fx, y = r.Y + r.H * fy;
+                if (g.Host.HitTest(x, y) == b) { found.Add((b, x, y)); break; }
+            }
+        }
+        return found;
+    }
+
+    private static readonly (float, float)[] Probes = [(0.5f, 0.5f), (0.2f, 0.2f), (0.8f, 0.2f), (0.2f, 0.8f), (0.8f, 0.8f), (0.5f, 0.2f), (0.5f, 0.8f)];
 
     private static bool InPool => GreenScript.greenBasho != 0 && GreenScript.greenBasho != GreenScript.Door
         && GreenScript.greenBasho != GreenScript.Side && GreenScript.greenBasho != GreenScript.Edge;

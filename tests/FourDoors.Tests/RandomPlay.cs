@@ -50,7 +50,6 @@ public sealed class RandomPlayer(TestGame game, int seed, Func<IReadOnlyDictiona
             Remember(what);
             if (g.Host.IsBusy || g.App.QuitCalled) continue;
             if (Invariants.Broken(g, flushes) is { Count: > 0 } broken) return $"event {i} ({what}): {string.Join("; ", broken)}";
-            if (g.Scene.Name == "MainScene" && Reachable(g).Count == 0) return $"event {i} ({what}): settled with no button a press reaches";
         }
         return null;
     }
@@ -90,7 +89,7 @@ public sealed class RandomPlayer(TestGame game, int seed, Func<IReadOnlyDictiona
 
     private string PressSomething()
     {
-        var reach = Reachable(g);
+        var reach = Invariants.Reachable(g);
         if (reach.Count == 0) return "nothing to press";
         // Mostly what the room or hall offers; now and then the bar, the menu, the hint dialog or the banner.
         var world = reach.Where(r => !IsChrome(r.Button.Label)).ToList();
@@ -109,7 +108,7 @@ public sealed class RandomPlayer(TestGame game, int seed, Func<IReadOnlyDictiona
 
     private string PressNamed(string name)
     {
-        var hit = Reachable(g).FirstOrDefault(r => r.Button.Name == name);
+        var hit = Invariants.Reachable(g).FirstOrDefault(r => r.Button.Name == name);
         if (hit.Button == null) return $"{name} not there";
         g.Host.PointerDown(hit.X, hit.Y);
         g.Host.PointerUp(hit.X, hit.Y);
@@ -134,25 +133,6 @@ public sealed class RandomPlayer(TestGame game, int seed, Func<IReadOnlyDictiona
         return $"key {key}";
     }
 
-    /// <summary>Each button a press reaches, with a point on it where hit-testing gives that button.</summary>
-    public static List<(ButtonObject Button, float X, float Y)> Reachable(TestGame g)
-    {
-        var found = new List<(ButtonObject, float, float)>();
-        var hits = SceneView.Hittables(g.Host.Overlay);
-        if (g.Host.Current != null) hits.InsertRange(0, SceneView.Hittables(g.Host.Current.Root));
-        foreach (var (node, r) in hits)
-        {
-            if (node is not ButtonObject b) continue;
-            // The centre first, then a coarse grid: a button partly under another still takes presses where it shows.
-            foreach (var (fx, fy) in Probes)
-            {
-                float x = r.X + r.W * fx, y = r.Y + r.H * fy;
-                if (g.Host.HitTest(x, y) == b) { found.Add((b, x, y)); break; }
-            }
-        }
-        return found;
-    }
-
     private static bool IsChrome(string label) =>
         label.StartsWith("ItemScript.", StringComparison.Ordinal) || label.StartsWith("MenuScript.", StringComparison.Ordinal)
         || label.StartsWith("HintScript.", StringComparison.Ordinal) || label.StartsWith("Quit", StringComparison.Ordinal)
@@ -161,5 +141,4 @@ public sealed class RandomPlayer(TestGame game, int seed, Func<IReadOnlyDictiona
     private static readonly HashSet<string> Leaving =
         ["MenuScript.ClearYesButton", "MenuScript.ToTitleButton", "MenuScript.QuitYesButtonClick", "QuitPanelOpenScript.PanelOpen", "MenuScript.PanelOpen"];
 
-    private static readonly (float, float)[] Probes = [(0.5f, 0.5f), (0.2f, 0.2f), (0.8f, 0.2f), (0.2f, 0.8f), (0.8f, 0.8f), (0.5f, 0.2f), (0.5f, 0.8f)];
 }
