@@ -1,4 +1,5 @@
 using System.Reflection;
+using FourDoors.Game.Platform;
 using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
 using FourDoors.Game.State;
@@ -30,6 +31,54 @@ public class MenuTests
         Assert.True(g.Visible("menuButton"));
         Assert.Equal(new[] { OtoNum.otoMenuIn, OtoNum.otoMenuOut }, g.Sound.Played.Select(n => (OtoNum)n));
         Assert.Equal(new[] { "MenuIn", "MenuOut" }, g.Get<MenuScript>().menuAnimator01.History);
+    }
+
+    public static TheoryData<(string Key, int Value)[], string[], bool[]> DoorStores => new()
+    {
+        // A new game: nothing done anywhere.
+        { [], ["0/8", "0/8", "0/5", "0/7"], [false, false, false, false] },
+        // The pillar and its switch, the switch fitted, the key taken: each room counts only its own.
+        { [("redSoutiOwaruSave", 5000), ("switchToruSave", 4), ("switchTorituketaSave", 5000), ("KeyToruSave", 4)],
+            ["2/8", "1/8", "1/5", "0/7"], [false, false, false, false] },
+        // The yellow room done (the irregular key's save too), the green room one short of its special pole.
+        { [("KeyToruSave", 4), ("isuNoHintoMitaSave", 5000), ("pleartTwoHintMitaSave", 5000), ("yellowPosterHintMitaSave", 5000),
+            ("saraToruSave", 4), ("blueKousiOwaruSave", 5000), ("redSoutiSagaruSave", 5000), ("greenWestButtonOwaruSave", 5000),
+            ("pleartTwoToruSave", 4), ("greenEastButtonOwaruSave", 5000), ("canNageruHintMitaSave", 5000)],
+            ["0/8", "0/8", "5/5", "6/7"], [false, false, true, false] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DoorStores))]
+    public void The_menus_doors_count_what_is_done_in_each_room_and_tick_a_room_that_is_done((string Key, int Value)[] store, string[] counts, bool[] ticks)
+    {
+        var g = new TestGame(prefs: TestGame.Store(store), checkArt: true);
+        string[] rooms = ["Red", "Blue", "Yellow", "Green"];
+        g.Press("menuButton");
+        // The sliding copy of the panel shows them already, so that nothing pops in when it stops.
+        Assert.Equal(counts, rooms.Select(r => ((TextObject)g.Node($"menuSlide{r}Count")).Text));
+        Assert.Equal(ticks, rooms.Select(r => g.Visible($"menuSlide{r}Done")));
+        g.Settle();
+        Assert.Equal(counts, rooms.Select(r => ((TextObject)g.Node($"menu{r}Count")).Text));
+        Assert.Equal(ticks, rooms.Select(r => g.Visible($"menu{r}Done")));
+    }
+
+    [Fact]
+    public void A_room_finished_while_the_menu_is_closed_shows_its_tick_the_next_time_it_opens()
+    {
+        var g = new TestGame(prefs: TestGame.Store(("KeyToruSave", 4), ("isuNoHintoMitaSave", 5000), ("pleartTwoHintMitaSave", 5000),
+            ("yellowPosterHintMitaSave", 5000)));
+        g.Press("menuButton");
+        g.Settle();
+        Assert.Equal("4/5", ((TextObject)g.Node("menuYellowCount")).Text);
+        Assert.False(g.Visible("menuYellowDone"));
+        g.Press("menuCloseButton");
+        g.Settle();
+        // The dish taken from behind the poster, as the yellow room's handler stores it.
+        Game.Inventory.ItemScript.saraToru = 1;
+        g.Press("menuButton");
+        g.Settle();
+        Assert.Equal("5/5", ((TextObject)g.Node("menuYellowCount")).Text);
+        Assert.True(g.Visible("menuYellowDone"));
     }
 
     [Fact]

@@ -15,6 +15,27 @@ public static class MenuScene
     public static SceneObject BuildButton(MainContext ctx, MenuScript menu) =>
         ctx.B.Button(ctx.Chrome, menu, nameof(MenuScript.MenuButtonClick), null, ScreenRegions.MenuButton, name: "menuButton", art: "ui/menuButton");
 
+    /// <summary>Where the panel draws its doors: the first door's centre, the step to the next, the count's line and the tick on the door.</summary>
+    private const float FirstDoorX = 101, DoorStep = 106;
+    private static readonly RectF CountLine = new(-53, 994, 106, 44);
+    private static readonly RectF TickOnDoor = new(-30, 842, 60, 60);
+
+    /// <summary>The count under each door of the panel and the tick for a room that is done.</summary>
+    private static void RoomMarks(SceneBuilder b, MenuRoomMarks marks, SceneObject panel, string prefix)
+    {
+        var rooms = RoomProgress.Rooms;
+        var counts = new TextObject[rooms.Length];
+        var ticks = new SceneObject[rooms.Length];
+        for (int i = 0; i < rooms.Length; i++)
+        {
+            float x = FirstDoorX + DoorStep * i;
+            counts[i] = b.Text(panel, $"{prefix}{rooms[i]}Count", "", 32, 0xF2EADFFF, x + CountLine.X, CountLine.Y, CountLine.W, CountLine.H);
+            ticks[i] = b.Picture(panel, $"{prefix}{rooms[i]}Done", "ui/roomDone", active: false,
+                left: x + TickOnDoor.X, top: TickOnDoor.Y, width: TickOnDoor.W, height: TickOnDoor.H, blocksInput: false);
+        }
+        marks.Sets.Add((panel, counts, ticks));
+    }
+
     public static void Build(MainContext ctx, MenuScript menu, SceneObject menuButton)
     {
         var b = ctx.B;
@@ -34,6 +55,9 @@ public static class MenuScene
         var slide = b.Group(panels, "menuInOutAnime", active: false);
         var slideDim = b.Fill(slide, "menuSlideDim", 0x00000088, blocksInput: false);
         var slidePanel = b.Picture(slide, "menuSlidePanel", "ui/menuPanel", width: PanelWidth, blocksInput: false);
+        var marks = b.Component(new MenuRoomMarks());
+        RoomMarks(b, marks, panel, "menu");
+        RoomMarks(b, marks, slidePanel, "menuSlide");
         var cover = b.Cover(ctx.Covers, "menuCoverImage");
         var animator = b.Animator("menuAnimator01");
         animator.Add(new Clip(MenuScript.Clips.MenuIn, SlideSeconds)
