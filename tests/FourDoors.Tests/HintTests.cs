@@ -40,6 +40,30 @@ public class HintTests
         Assert.Equal(1, ItemScript.hintMitaNo);
     }
 
+    [Fact]
+    public void The_dialog_says_the_hint_shows_at_once_without_a_promotion_and_that_one_may_play_while_one_is_loaded()
+    {
+        // Ads off: the service fails at once, and the yes button gives the hint in the same press.
+        var off = new TestGame(ads: _ => NoAds.Instance, checkArt: true);
+        off.Press("hintButton");
+        Assert.True(off.Visible("hintDialogFree"));
+        off.Press("HintScript.HintYesButton");
+        Assert.True(off.Visible("hintImage01"));
+
+        // A promotion loaded: the dialog says one may play first.
+        var ads = new FakeAds();
+        var on = new TestGame(ads: _ => ads);
+        ads.InitListener!.OnInitializationComplete();
+        ads.LoadListener!.OnAdLoaded(RewardedAdScript.REWARDED_VIDEO_PLACEMENT);
+        on.Press("hintButton");
+        Assert.False(on.Visible("hintDialogFree"));
+        on.Press("HintScript.HintNoButton");
+        // The load failed after all: from then on hints are free, and the dialog says so when it next opens.
+        ads.LoadListener!.OnAdFailedToLoad(RewardedAdScript.REWARDED_VIDEO_PLACEMENT, LoadError.NoFill, "none");
+        on.Press("hintButton");
+        Assert.True(on.Visible("hintDialogFree"));
+    }
+
     public static TheoryData<int, int, float, float> Placements => new()
     {
         // Steps before the one shown are reached: (step, strip, x, y).

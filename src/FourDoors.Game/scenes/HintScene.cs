@@ -36,6 +36,8 @@ public static class HintScene
         var dialog = b.Group(ctx.Panels, "adYesNoPanel", active: false);
         b.Fill(dialog, "hintDialogDim", 0x000000AA);
         var card = b.Picture(dialog, "hintDialog", "ui/hintDialog", left: Dialog.X, top: Dialog.Y, width: Dialog.W, height: Dialog.H);
+        var free = b.Picture(card, "hintDialogFree", "ui/hintDialogFree", active: !RewardedAdScript.loadSita, width: Dialog.W, height: Dialog.H);
+        b.Component(new HintDialogWords { adYesNoPanel = dialog, hintDialogFree = free });
         b.Button(card, hint, nameof(HintScript.HintYesButton), null, ScreenRegions.CardYes(334));
         b.Scene.ClosedByEscape(b.Button(card, hint, nameof(HintScript.HintNoButton), null, ScreenRegions.CardNo(334)));
 
