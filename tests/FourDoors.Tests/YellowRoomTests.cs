@@ -1,4 +1,5 @@
 using FourDoors.Game.Inventory;
+using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Rooms;
 using Xunit;
@@ -168,6 +169,28 @@ public class YellowRoomTests
         Assert.Equal(2, YellowScript.yellowBasho);
         Assert.True(g.Visible("isuUpImage01"));
         Assert.True(g.Visible(Back));
+    }
+
+    [Fact]
+    public void The_seat_is_left_by_the_round_back_button_of_every_view_in_its_place_even_over_the_chips_on_the_lap()
+    {
+        var g = Seated(("potachiToruSave", 1), ("pleartToruSave", 1));
+        var standUp = g.Scene.AllObjects().OfType<ButtonObject>().Single(b => b.Label == StandUp && b.ActiveInHierarchy);
+        var back = (ButtonObject)g.Node(Back);
+        Assert.Equal((back.Art, SceneView.ScreenRect(back)), (standUp.Art, SceneView.ScreenRect(standUp)));
+
+        // Where the bag's lower edge lies under the button, the button takes the press: first with the
+        // plate selected, which holds it up, then without, which stands up.
+        g.Press("ItemScript.ItemBoxButtonClick05");
+        g.Click(360, 990);
+        g.Settle();
+        Assert.True(g.Visible("pleartKazasuImage"));
+        Go(g, "YellowScript.PleartModosu(0)");
+        g.Click(360, 990);
+        g.Settle();
+        Assert.Equal(2, YellowScript.yellowBasho);
+        Assert.True(g.Visible("isuUpImage01"));
+        Assert.Equal(new[] { "SuwaruPotachiAri", "PleartKazasu", "PleartModosu", "TatiagaruPotachiAri" }, g.Get<YellowScript>().yellowAnimator01.History);
     }
 
     public static TheoryData<string, string, string, string, int> HeldUp => new()

@@ -16,7 +16,6 @@ public static class YellowRoomScene
     public static readonly int[] UnderChairArrows = { 6, 7, 4, 1, 2 };
 
     // Buttons that several pictures share.
-    private static readonly RectF StandUp = new(560, 830, 150, 200);
     private static readonly RectF HeldPlate = new(220, 190, 280, 260);
 
     public static YellowScript Build(MainContext ctx, HallNodes hall)
@@ -47,10 +46,10 @@ public static class YellowRoomScene
             r.Picture(y.isuUnderImage01, $"isuUnderArrow0{i + 1}", new(65 + 120 * i, 505, 110, 110), art: $"common/arrow{UnderChairArrows[i]}");
 
         y.isuSuwaruImage01 = r.View("isuSuwaruImage01");
-        r.On(y.isuSuwaruImage01, nameof(YellowScript.IsuTatiagaruButtonClick), StandUp);
+        StandUpButton(r, y, y.isuSuwaruImage01);
         y.isuSuwaruPotachiAriImage01 = r.View("isuSuwaruPotachiAriImage01");
-        r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.IsuTatiagaruButtonClick), StandUp);
         r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.EatPotachiButtonClick), new(250, 840, 220, 165));
+        StandUpButton(r, y, y.isuSuwaruPotachiAriImage01);
         y.pleartKazasuImage = r.View("pleartKazasuImage");
         r.On(y.pleartKazasuImage, nameof(YellowScript.PleartModosu), HeldPlate, 0);
         y.pleartTwoKazasuImage = r.View("pleartTwoKazasuImage");
@@ -75,6 +74,13 @@ public static class YellowRoomScene
         BuildClips(r, y);
         return y;
     }
+
+    /// <summary>
+    /// Standing up from the chair (or holding up the selected plate) is the seat's way back: the same
+    /// round button in the same place as every other view's, drawn over what lies on the lap.
+    /// </summary>
+    private static void StandUpButton(RoomBuilder r, YellowScript y, SceneObject seated) =>
+        r.B.Button(seated, y, nameof(YellowScript.IsuTatiagaruButtonClick), null, ScreenRegions.Back, art: "ui/back");
 
     private static void BuildClips(RoomBuilder r, YellowScript y)
     {
