@@ -160,12 +160,16 @@ public sealed class HouseAds : IRewardedAdService, IBannerAdService
         public event Action? OnBannerAdLoaded;
         public event Action<string>? OnBannerAdLoadFailed;
 
-        public void LoadAd(AdRequest request) => ads.After(LoadSeconds, () =>
+        /// <summary>
+        /// The banners are the game's own pictures, so there is nothing to wait for: the banner loads at
+        /// once, and the main scene's first frame has it in place rather than the view jumping under it later.
+        /// </summary>
+        public void LoadAd(AdRequest request)
         {
             if (_destroyed) return;
             if (ads.FailBannerLoad) OnBannerAdLoadFailed?.Invoke("no banner to show");
             else OnBannerAdLoaded?.Invoke();
-        });
+        }
 
         public void Show()
         {

@@ -1,4 +1,5 @@
 using FourDoors.Game.Platform;
+using FourDoors.Game.Scenes;
 using FourDoors.Game.State;
 using Xunit;
 
@@ -39,5 +40,23 @@ public class HouseAdsTests
         Assert.False(ads.Showing);
         Assert.Single(g.App.OpenedUrls);
         Assert.Contains(Debug.Lines, l => l.StartsWith("OnAdShowComplete: [Skipped]"));
+    }
+
+    [Fact]
+    public void The_banner_is_in_place_on_the_first_frame_the_main_scene_shows()
+    {
+        HouseAds ads = null!;
+        var g = new TestGame(TitleScene.Name, ads: h => ads = new HouseAds(h));
+        g.Settle();
+        Assert.False(ads.BannerShown, "the title has no banner");
+        g.Press("TitleEndingScript.OpenCloseButtonClick");
+        g.Press("StartButton");
+        int frames = 0;
+        while (g.Scene.Name != MainScene.Name && frames++ < 600) g.Frame();
+        // The frame that changed the scene is the first one drawn with it.
+        Assert.Equal(MainScene.Name, g.Scene.Name);
+        Assert.True(ads.BannerShown);
+        var banner = g.Host.DrawList().Single(i => i.Node.Name == "houseBannerImage");
+        Assert.Equal(ScreenRegions.Banner, banner.Rect);
     }
 }
