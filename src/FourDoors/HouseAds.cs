@@ -43,7 +43,8 @@ public sealed class HouseAds : IRewardedAdService, IBannerAdService
     {
         _host = host;
         var o = host.Overlay;
-        _bannerLayer = o.Add(new SceneObject("houseBanner", 0, 1180, 720, 100));
+        // The banner belongs with the game beneath it: the game's dialogs and menu dim it with the rest.
+        _bannerLayer = o.Add(new SceneObject("houseBanner", 0, 1180, 720, 100) { DimmedWithScene = true });
         _bannerLayer.SetActive(false);
         _bannerPicture = _bannerLayer.Add(new PictureObject("houseBannerImage", Banners[0], 0, 0, 720, 100));
         _bannerLayer.Add(new ButtonObject("houseBannerButton", "houseBannerButton", () => host.App.OpenUrl(GameLinks.DeveloperPage), 0, 0, 720, 100));

@@ -59,4 +59,47 @@ public class HouseAdsTests
         var banner = g.Host.DrawList().Single(i => i.Node.Name == "houseBannerImage");
         Assert.Equal(ScreenRegions.Banner, banner.Rect);
     }
+
+    [Theory]
+    [InlineData("press menuButton\nsettle", "menuDim")]
+    [InlineData("press menuButton\nwait 0.1", "menuSlideDim")]
+    [InlineData("press menuButton\nsettle\npress MenuScript.PanelOpen", "eraseDim")]
+    [InlineData("press menuButton\nsettle\npress menuQuitButton", "quitDim")]
+    [InlineData("press hintButton", "hintDialogDim")]
+    public void The_banner_dims_with_the_game_under_the_menu_and_every_dialog_and_takes_no_press_there(string open, string dim)
+    {
+        HouseAds ads = null!;
+        var g = new TestGame(ads: h => ads = new HouseAds(h));
+        g.Settle();
+        var click = (X: 360f, Y: 1230f);
+        Assert.Equal("houseBannerButton", g.Host.HitTest(click.X, click.Y)?.Name);
+        Assert.DoesNotContain(BannerVeils(g), _ => true);
+
+        g.Script(open);
+        Assert.True(ads.BannerShown);
+        // The same dims (a dialog over the open menu adds its own), drawn again over the banner, after it
+        // and clipped to it, as they lie over the game.
+        var overGame = g.Host.DrawList().TakeWhile(i => i.Node.Name != "houseBannerImage").Where(i => i.Node is FillObject { Veil: true }).ToList();
+        var overBanner = BannerVeils(g).ToList();
+        Assert.Contains(overGame, v => v.Node.Name == dim);
+        Assert.Equal(overGame.Select(v => (v.Node.Name, v.Opacity)), overBanner.Select(v => (v.Node.Name, v.Opacity)));
+        Assert.All(overBanner, v => Assert.Equal(ScreenRegions.Banner, v.Clip));
+        g.Click(click.X, click.Y);
+        Assert.Empty(g.App.OpenedUrls);
+    }
+
+    [Fact]
+    public void Once_the_dialog_is_closed_the_banner_is_bright_and_pressable_again()
+    {
+        var g = new TestGame(ads: h => new HouseAds(h));
+        g.Settle();
+        g.Script("press hintButton\npress HintScript.HintNoButton");
+        Assert.Empty(BannerVeils(g));
+        g.Click(360, 1230);
+        Assert.Equal(new[] { GameLinks.DeveloperPage }, g.App.OpenedUrls);
+    }
+
+    /// <summary>Veils drawn after the banner's picture: those that dim it.</summary>
+    private static IEnumerable<DrawItem> BannerVeils(TestGame g) =>
+        g.Host.DrawList().SkipWhile(i => i.Node.Name != "houseBannerImage").Where(i => i.Node is FillObject { Veil: true });
 }

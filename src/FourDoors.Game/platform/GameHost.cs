@@ -142,14 +142,42 @@ public sealed class GameHost
         }
     }
 
-    /// <summary>The front-most node that takes a press at (x, y): the overlay first, then the scene.</summary>
-    public SceneObject? HitTest(float x, float y) =>
-        SceneView.HitTest(Overlay, x, y) ?? (Current == null ? null : SceneView.HitTest(Current.Root, x, y));
+    /// <summary>
+    /// The front-most node that takes a press at (x, y): the overlay first, then the scene. A layer of
+    /// the overlay that a veil of the scene dims (the banner under an open dialog) takes no press there.
+    /// </summary>
+    public SceneObject? HitTest(float x, float y)
+    {
+        var scene = Current == null ? null : SceneView.HitTest(Current.Root, x, y);
+        var top = SceneView.HitTest(Overlay, x, y);
+        if (top == null || (InDimmedLayer(top) && Veils().Any(v => v.Rect.Intersect(v.Clip).Contains(x, y)))) return scene;
+        return top;
+    }
 
+    private static bool InDimmedLayer(SceneObject node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (n.DimmedWithScene) return true;
+        return false;
+    }
+
+    private IEnumerable<DrawItem> Veils(List<DrawItem>? drawn = null) =>
+        (drawn ?? (Current == null ? new List<DrawItem>() : SceneView.Collect(Current.Root))).Where(i => i.Node is FillObject { Veil: true });
+
+    /// <summary>The scene, then the overlay's layers; the scene's veils are drawn again over each layer that they dim.</summary>
     public List<DrawItem> DrawList()
     {
         var list = Current == null ? new List<DrawItem>() : SceneView.Collect(Current.Root);
-        list.AddRange(SceneView.Collect(Overlay));
+        var veils = Veils(list).ToList();
+        if (!Overlay.Active) return list;
+        foreach (var layer in Overlay.Children)
+        {
+            int before = list.Count;
+            list.AddRange(SceneView.Collect(layer));
+            if (!layer.DimmedWithScene || list.Count == before) continue;
+            var r = SceneView.ScreenRect(layer);
+            foreach (var v in veils) list.Add(v with { Clip = v.Clip.Intersect(r) });
+        }
         return list;
     }
 

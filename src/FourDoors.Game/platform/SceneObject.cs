@@ -17,6 +17,8 @@ public class SceneObject
     public float Scale = 1f;
     /// <summary>Turns the offsets of the children a quarter turn: a child's y offset moves it right.</summary>
     public bool TurnChildren;
+    /// <summary>A layer of the host's overlay that belongs with the game beneath (the banner): the scene's veils dim it too.</summary>
+    public bool DimmedWithScene;
 
     public RectHandle Rect { get; }
 
@@ -94,6 +96,11 @@ public class FillObject : SceneObject
     public bool BlocksInput = true;
     /// <summary>An input-blocking cover that an animation must take away again.</summary>
     public bool IsCover;
+    /// <summary>
+    /// The dim behind a dialog or the menu: it darkens the whole game, the host's banner too
+    /// (<see cref="SceneObject.DimmedWithScene"/>), and a press on the banner under it goes to the scene.
+    /// </summary>
+    public bool Veil;
 
     public FillObject(string name, uint color, float left = 0, float top = 0, float width = Layout.ScreenWidth, float height = Layout.ScreenHeight)
         : base(name, left, top, width, height) => Color = color;

@@ -34,7 +34,7 @@ public static class HintScene
         CloseButton(b, sorry, hint);
 
         var dialog = b.Group(ctx.Panels, "adYesNoPanel", active: false);
-        b.Fill(dialog, "hintDialogDim", 0x000000AA);
+        b.Veil(dialog, "hintDialogDim", 0x000000AA);
         var card = b.Picture(dialog, "hintDialog", "ui/hintDialog", left: Dialog.X, top: Dialog.Y, width: Dialog.W, height: Dialog.H);
         var free = b.Picture(card, "hintDialogFree", "ui/hintDialogFree", active: !RewardedAdScript.loadSita, width: Dialog.W, height: Dialog.H);
         b.Component(new HintDialogWords { adYesNoPanel = dialog, hintDialogFree = free });

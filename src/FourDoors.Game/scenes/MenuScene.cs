@@ -44,7 +44,7 @@ public static class MenuScene
 
         // The menu in: a dim veil over the game and the panel at the left edge.
         var menuImage = b.Group(panels, "menuImage", active: false);
-        b.Fill(menuImage, "menuDim", 0x00000088);
+        b.Veil(menuImage, "menuDim", 0x00000088);
         var panel = b.Picture(menuImage, "menuPanel", "ui/menuPanel", width: PanelWidth);
         b.Scene.ClosedByEscape(b.Button(panel, menu, nameof(MenuScript.MenuButtonClick), null, new(420, 50, 100, 100), name: "menuCloseButton"));
         b.Button(panel, menu, nameof(MenuScript.PanelOpen), null, new(48, 240, 460, 124));
@@ -53,7 +53,7 @@ public static class MenuScene
 
         // The sliding copy of the panel, shown only while it slides.
         var slide = b.Group(panels, "menuInOutAnime", active: false);
-        var slideDim = b.Fill(slide, "menuSlideDim", 0x00000088, blocksInput: false);
+        var slideDim = b.Veil(slide, "menuSlideDim", 0x00000088, blocksInput: false);
         var slidePanel = b.Picture(slide, "menuSlidePanel", "ui/menuPanel", width: PanelWidth, blocksInput: false);
         var marks = b.Component(new MenuRoomMarks());
         RoomMarks(b, marks, panel, "menu");
@@ -71,7 +71,7 @@ public static class MenuScene
 
         // Erase: are you sure?
         var confirm = b.Group(panels, "menuObject01", active: false);
-        b.Fill(confirm, "eraseDim", 0x000000AA);
+        b.Veil(confirm, "eraseDim", 0x000000AA);
         var card = b.Picture(confirm, "eraseConfirm", "ui/eraseConfirm", left: Card.X, top: Card.Y, width: Card.W, height: Card.H);
         b.Button(card, menu, nameof(MenuScript.ClearYesButton), null, ScreenRegions.CardYes(270));
         b.Scene.ClosedByEscape(b.Button(card, menu, nameof(MenuScript.NoBUtton), null, ScreenRegions.CardNo(270)));
@@ -92,7 +92,7 @@ public static class MenuScene
 
         // Quit? Opened from the menu, or by the back key on Android.
         var quit = b.Group(panels, "quitPanelObject", active: false);
-        b.Fill(quit, "quitDim", 0x000000AA);
+        b.Veil(quit, "quitDim", 0x000000AA);
         var quitCard = b.Picture(quit, "quitPanel", "ui/quitPanel", left: Card.X, top: Card.Y, width: Card.W, height: Card.H);
         b.Button(quitCard, menu, nameof(MenuScript.QuitYesButtonClick), null, ScreenRegions.CardYes(270));
         b.Scene.ClosedByEscape(b.Action(quitCard, "QuitNoButton", () => quit.SetActive(false), ScreenRegions.CardNo(270)));

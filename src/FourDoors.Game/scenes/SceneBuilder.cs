@@ -36,6 +36,14 @@ public sealed class SceneBuilder(Scene scene)
         return f;
     }
 
+    /// <summary>The dim behind a dialog or the menu, which darkens the banner as well.</summary>
+    public FillObject Veil(SceneObject parent, string name, uint rgba, bool blocksInput = true)
+    {
+        var f = Fill(parent, name, rgba, blocksInput: blocksInput);
+        f.Veil = true;
+        return f;
+    }
+
     /// <summary>An invisible input-blocking cover shown while an animation plays.</summary>
     public FillObject Cover(SceneObject parent, string name) => Fill(parent, name, 0x00000000, active: false, isCover: true);
 
