@@ -51,6 +51,14 @@ public sealed unsafe partial class DesktopWindow
     {
         _host = host; _renderer = renderer; _audio = audio; _app = app; _prefs = prefs; _settings = settings;
         _afterClose = afterClose; _bench = bench;
+        // A call posted from another thread (a link that turned out not to open) wakes the sleeping window.
+        host.Posted += WakeForPosted;
+    }
+
+    private static void WakeForPosted()
+    {
+        var wake = new SDL_Event { type = (uint)SDL_EventType.SDL_EVENT_USER };
+        SDL_PushEvent(&wake);
     }
 
     /// <summary>
@@ -301,6 +309,7 @@ public sealed unsafe partial class DesktopWindow
             case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
             case SDL_EventType.SDL_EVENT_RENDER_TARGETS_RESET:
             case SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET:
+            case SDL_EventType.SDL_EVENT_USER:
                 _gate.Wake();
                 break;
         }

@@ -47,7 +47,7 @@ public sealed class HouseAds : IRewardedAdService, IBannerAdService
         _bannerLayer = o.Add(new SceneObject("houseBanner", 0, 1180, 720, 100) { DimmedWithScene = true });
         _bannerLayer.SetActive(false);
         _bannerPicture = _bannerLayer.Add(new PictureObject("houseBannerImage", Banners[0], 0, 0, 720, 100));
-        _bannerLayer.Add(new ButtonObject("houseBannerButton", "houseBannerButton", () => host.App.OpenUrl(GameLinks.DeveloperPage), 0, 0, 720, 100));
+        _bannerLayer.Add(new ButtonObject("houseBannerButton", "houseBannerButton", () => LinkNotice.Open(host, GameLinks.DeveloperPage), 0, 0, 720, 100));
 
         _promoLayer = o.Add(new SceneObject("housePromo"));
         _promoLayer.SetActive(false);
@@ -109,7 +109,7 @@ public sealed class HouseAds : IRewardedAdService, IBannerAdService
     {
         if (_showing is not { } s) return;
         s.Listener.OnAdShowClick(s.Placement);
-        _host.App.OpenUrl(GameLinks.DeveloperPage);
+        LinkNotice.Open(_host, GameLinks.DeveloperPage);
     }
 
     private void EndShow(ShowCompletionState state)

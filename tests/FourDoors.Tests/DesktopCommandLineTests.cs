@@ -165,5 +165,16 @@ public class DesktopCommandLineTests
         Assert.Equal(opened, SystemApp.IsWebAddress(url));
     }
 
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)] // what xdg-open does when no browser takes the address
+    [InlineData("four-doors-no-such-opener", false)]
+    public async Task Opening_a_link_reports_whether_the_system_opener_took_it(string opener, bool opened)
+    {
+        var app = new SystemApp(isAndroid: false, opener: opener);
+        Assert.Equal(opened, await app.OpenUrl("https://example.com/").WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.False(await app.OpenUrl("file:///etc/passwd"));
+    }
+
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

@@ -21,13 +21,13 @@ public sealed partial class TestGame
     public Scene Scene => Host.Current!;
 
     public TestGame(string startScene = MainScene.Name, MemoryPrefs? prefs = null, bool checkArt = false,
-        Func<GameHost, object>? ads = null)
+        Func<GameHost, object>? ads = null, IAppServices? app = null)
     {
         ProcessStart();
         Debug.Clear();
         Prefs = prefs ?? new MemoryPrefs();
         // A clip or handler name that does not exist fails the test at once.
-        Host = GameScenes.Register(new GameHost(Prefs, Sound, App) { FailOnFaults = true });
+        Host = GameScenes.Register(new GameHost(Prefs, Sound, app ?? App) { FailOnFaults = true });
         if (ads != null)
         {
             var service = ads(Host);

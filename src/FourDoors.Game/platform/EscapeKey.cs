@@ -20,6 +20,13 @@ public static class EscapeKey
     /// <summary>The close button Escape would press now, or null when nothing is open (or it is out of reach).</summary>
     public static ButtonObject? Target(GameHost host)
     {
+        // A panel of the overlay lies over the whole game: its close button comes first.
+        foreach (var button in host.EscapeButtons)
+        {
+            if (!button.ActiveInHierarchy) continue;
+            var r = SceneView.ScreenRect(button);
+            if (ReferenceEquals(host.HitTest(r.X + r.W / 2, r.Y + r.H / 2), button)) return button;
+        }
         if (host.Current is not { } scene || scene.EscapeButtons.Count == 0) return null;
         ButtonObject? front = null;
         int frontIndex = -1;

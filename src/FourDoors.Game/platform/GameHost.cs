@@ -16,6 +16,7 @@ public sealed class GameHost
     private readonly HashSet<string> _keysThisFrame = new(StringComparer.OrdinalIgnoreCase);
     private string? _pendingScene;
     private ButtonObject? _pressed;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _posted = new();
 
     public IPrefs Prefs { get; }
     public ISoundOutput Sound { get; }
@@ -55,6 +56,22 @@ public sealed class GameHost
     {
         Prefs = prefs; Sound = sound; App = app;
     }
+
+    /// <summary>
+    /// Runs a call on the game's thread, at the start of the next frame; any thread may post one (a
+    /// service that learns something late, such as a link that did not open).
+    /// </summary>
+    public void Post(Action call)
+    {
+        _posted.Enqueue(call);
+        Posted?.Invoke();
+    }
+
+    /// <summary>Raised on the posting thread once a call is posted, so that a sleeping window wakes for it.</summary>
+    public event Action? Posted;
+
+    /// <summary>Close buttons of the overlay's own panels that Escape presses, front-most first, before the scene's.</summary>
+    public List<ButtonObject> EscapeButtons { get; } = new();
 
     public void AddService<T>(T service) where T : class => _services[typeof(T)] = service;
     public T? Service<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
@@ -104,6 +121,7 @@ public sealed class GameHost
         _keysThisFrame.Clear();
         foreach (var k in _keys) _keysThisFrame.Add(k);
         _keys.Clear();
+        while (_posted.TryDequeue(out var call)) call();
         while (_pointer.Count > 0) HandlePointer(_pointer.Dequeue());
         // The desktop's Escape closes what is open; on Android the key is the back key, which the scene handles.
         if (_keysThisFrame.Contains(EscapeKey.Name) && !App.IsAndroid) EscapeKey.Press(this);

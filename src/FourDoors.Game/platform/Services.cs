@@ -52,7 +52,11 @@ public interface IAppServices
 {
     bool IsAndroid { get; }
     void Quit();
-    void OpenUrl(string url);
+    /// <summary>
+    /// Hands a web address to the system's browser. The task says whether that worked: false when the
+    /// system has no way to open it (no opener, no browser). It may finish on another thread.
+    /// </summary>
+    Task<bool> OpenUrl(string url);
 }
 
 public sealed class RecordingApp : IAppServices
@@ -61,7 +65,11 @@ public sealed class RecordingApp : IAppServices
     public bool QuitCalled { get; private set; }
     public List<string> OpenedUrls { get; } = new();
     public void Quit() => QuitCalled = true;
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public Task<bool> OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return Task.FromResult(true);
+    }
 }
 
 public readonly record struct PointerEvent(bool Down, float X, float Y);

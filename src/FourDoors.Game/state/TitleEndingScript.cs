@@ -21,7 +21,7 @@ public class TitleEndingScript : Component
         titleEndObject02.SetActive(true);
     }
 
-    public void ReviewButton() => Host.App.OpenUrl(GameLinks.StorePage);
-    public void MoreButton() => Host.App.OpenUrl(GameLinks.DeveloperPage);
-    public void PrivacyButton() => Host.App.OpenUrl(GameLinks.PrivacyPolicy);
+    public void ReviewButton() => LinkNotice.Open(Host, GameLinks.StorePage);
+    public void MoreButton() => LinkNotice.Open(Host, GameLinks.DeveloperPage);
+    public void PrivacyButton() => LinkNotice.Open(Host, GameLinks.PrivacyPolicy);
 }
