@@ -1,6 +1,7 @@
 using System.Globalization;
 using FourDoors.Game.Ads;
 using FourDoors.Game.Platform;
+using FourDoors.Game.Scenes;
 using FourDoors.Game.State;
 
 namespace FourDoors;

@@ -1,5 +1,6 @@
 using FourDoors.Game.Inventory;
 using FourDoors.Game.Platform;
+using FourDoors.Game.Scenes;
 using FourDoors.Game.State;
 using Xunit;
 using static FourDoors.Game.Presentation.OtoScript;

@@ -1,4 +1,5 @@
 using FourDoors.Game.Platform;
+using FourDoors.Game.Scenes;
 
 namespace FourDoors.Game.State;
 

@@ -1,6 +1,6 @@
 using FourDoors.Game.Platform;
 
-namespace FourDoors.Game.State;
+namespace FourDoors.Game.Scenes;
 
 /// <summary>
 /// The game's links, and what the player sees when one cannot be opened (a machine without a
