@@ -287,6 +287,27 @@ public sealed class HotspotTests(HotspotScreens screens) : IClassFixture<Hotspot
         Assert.Equal(["object RedScript.SideButtonUpButtonClick01"], HotspotScreens.Check(g.Host, "a fixture").Select(f => $"{f.Check} {f.Button}"));
     }
 
+    [Fact]
+    public void A_button_is_a_hotspot_where_some_press_reaches_it_and_its_point_is_one_that_does()
+    {
+        var root = new SceneObject("root");
+        var under = root.Add(new ButtonObject("under", "under", () => { }, 100, 100, 200, 200));
+        root.Add(new ButtonObject("half", "half", () => { }, 400, 100, 200, 200));
+        // A picture over all of the first button and the left part of the second, so over the second's middle too.
+        root.Add(new PictureObject("cover", "hall/redCloseObject", 50, 50, 460, 300));
+        root.Add(new ButtonObject("free", "free", () => { }, 100, 500, 100, 100));
+
+        var spots = SceneView.Hotspots(root);
+        Assert.Equal(["half", "free"], spots.Select(s => s.Button.Name));
+        Assert.All(spots, s => Assert.Same(s.Button, SceneView.HitTest(root, s.X, s.Y)));
+        // The point nearest the middle that the picture leaves free: just right of its edge.
+        var h = spots[0];
+        Assert.InRange(h.X, 510, 515);
+        Assert.InRange(h.Y, 195, 205);
+        Assert.Equal((150f, 550f), (spots[1].X, spots[1].Y));
+        Assert.DoesNotContain(spots, s => s.Button == under);
+    }
+
     private static void Extra(SceneObject on, string name, RectF at) => on.Add(new ButtonObject(name, name, () => { }, at.X, at.Y, at.W, at.H));
 
     [Fact]
