@@ -39,7 +39,8 @@ public sealed class HotspotScreens
         g.AfterEachPress = () => Look(g.Host, $"on the route, after {g.Host.LastPress?.Split(' ')[0]}");
         Walkthrough.Finish(g, step => stores.Add(($"'{step}'", new Dictionary<string, int>(g.Prefs.Flushed))));
 
-        foreach (var (after, store) in stores)
+        // A step that stores nothing (a device whose answer is kept in memory) leaves a store already walked.
+        foreach (var (after, store) in stores.DistinctBy(s => string.Join(",", s.Store.OrderBy(kv => kv.Key, StringComparer.Ordinal))))
         {
             // One store's screens are the same whichever start reaches them: each is walked from once.
             var known = new HashSet<string>();
