@@ -63,11 +63,18 @@ public sealed class HotspotScreens
         // Left in the second room before its side button came out, the player starts there and cannot leave.
         bool shutIn = Player.InSecondRoom && redButtonDeta == mada;
         yield return new(new($"after {after}, from {(shutIn ? "the second room" : "the hall")}", () => Restart(store).Host), everything);
+        // The walks from inside the pool and the second room stay there: the way up out of the water and the
+        // side button's warp lead to the green room's edge and the blue room, which the hall's walk reaches.
+        var inside = new ViewExplorer
+        {
+            Pressable = (host, b) => !ViewExplorer.SharedControl(host, b)
+                && b.Label is not ("GreenScript.PoolOutButtonClick" or "RedScript.SideButtonPushButtonClick"),
+        };
         if (meganeToru != mada && !shutIn)
-            yield return new(new($"after {after}, in the pool", () => From(store, p => p.InPool(GreenScript.poolNoth))), everything);
+            yield return new(new($"after {after}, in the pool", () => From(store, p => p.InPool(GreenScript.poolNoth))), inside);
         bool vault = bowToru is toru or motu && redSoutiSagaru == owaru && redBowTobikataHintMita == owaru;
         if (vault && !shutIn)
-            yield return new(new($"after {after}, in the second room", () => From(store, p => p.SecondRoomDevices())), everything);
+            yield return new(new($"after {after}, in the second room", () => From(store, p => p.SecondRoomDevices())), inside);
         // Seated in the yellow chair, either plate held up to the lamp.
         foreach (var plate in new[] { Item.pleartNum, Item.pleartTwoNum }.Where(i => !shutIn && new Player(g).SlotOf(i) > 0))
             yield return new(new($"after {after}, {plate} held up in the yellow chair", () => From(store, p =>
