@@ -146,6 +146,14 @@ public sealed class GameHost
     public SceneObject? HitTest(float x, float y) =>
         SceneView.HitTest(Overlay, x, y) ?? (Current == null ? null : SceneView.HitTest(Current.Root, x, y));
 
+    /// <summary>What the player can press now, the scene's buttons and then the overlay's, in draw order.</summary>
+    public List<Hotspot> Hotspots()
+    {
+        var hits = Current == null ? new List<(SceneObject, RectF)>() : SceneView.Hittables(Current.Root);
+        hits.AddRange(SceneView.Hittables(Overlay));
+        return SceneView.Hotspots(hits);
+    }
+
     public List<DrawItem> DrawList()
     {
         var list = Current == null ? new List<DrawItem>() : SceneView.Collect(Current.Root);
