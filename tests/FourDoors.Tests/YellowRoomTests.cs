@@ -273,7 +273,8 @@ public class ViewTableTests
         g.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02");
         var room = Near(g);
         Assert.Equal("inImage02", room[0]);
-        Assert.Equal(new[] { "inImage01", "inImage02", "isuUpImage01", "posterImage01" }, room.Order());
+        // The chair comes with the key seen past its leg, which is drawn over it.
+        Assert.Equal(new[] { "inImage01", "inImage02", "isuUpImage01", "isuUpKeyGlint", "posterImage01" }, room.Order());
 
         g.Go("YellowScript.IsuUpButtonClick");
         // The chair's sides, the space under it with its scratched arrows, the key that may hang there, the seat.

@@ -89,7 +89,7 @@ public static class YellowRoomScene
         var crunch = c.Overlay("yellowChipsCrunch", "yellow/anim/chipsCrunch");
         var bump = c.Overlay("yellowPlateBump", "yellow/anim/plateBump");
         var raised = c.Overlay("yellowPlateLowered", "yellow/pleartKazasuImage");
-        var keyFly = c.Overlay("yellowKeyFly", "yellow/keyImage01", KeyOnHook);
+        var keyFly = c.Overlay("yellowKeyFly", "yellow/keyFlying", KeyOnHook);
         var dishFly = c.Overlay("yellowDishFly", "yellow/saraImage", DishInNiche);
         var anime = c.Anime;
 
