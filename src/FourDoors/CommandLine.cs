@@ -58,7 +58,8 @@ public static class CommandLine
           --headless           with --play: no window, no audio
           --shots DIR          where the script's shot command writes pictures
           --gallery DIR        render every picture to DIR (one PNG each, plus a contact
-                               sheet per area) and exit
+                               sheet per area) and every screen of the game as composed,
+                               its buttons outlined (DIR/views/, a sheet per room), and exit
           --export-sounds DIR  write the 43 sound effects as WAV files to DIR and exit
           --help               show this message
         """;

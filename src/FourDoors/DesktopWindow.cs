@@ -373,6 +373,9 @@ public sealed unsafe partial class DesktopWindow
             case SDL_Keycode.SDLK_F7 when _host.DebugShortcuts:
                 Key("f7");
                 break;
+            case SDL_Keycode.SDLK_F8 when _host.DebugShortcuts:
+                Key("f8");
+                break;
         }
     }
 
@@ -415,9 +418,14 @@ public sealed unsafe partial class DesktopWindow
         SDL_SetCursor(hand ? _hand : _arrow);
     }
 
-    // F11 reaches the window through the host, so that a script's "key f11" toggles it too.
+    // F11 and F8 reach the window through the host, so that a script's "key f11" and "key f8" toggle them too.
     private void AfterFrame()
     {
+        if (_host.DebugShortcuts && _host.KeyWentDown("f8"))
+        {
+            _renderer.OutlineHotspots = !_renderer.OutlineHotspots;
+            Debug.Log(_renderer.OutlineHotspots ? "hotspots outlined" : "hotspots not outlined");
+        }
         if (!_host.KeyWentDown("f11")) return;
         bool full = (SDL_GetWindowFlags(Video.Window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
         SDL_SetWindowFullscreen(Video.Window, !full);

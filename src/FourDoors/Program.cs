@@ -111,7 +111,11 @@ public static class Program
             var art = new ArtLibrary(FindArt());
             var result = Gallery.Render(art, options.GalleryDir, Console.Error);
             Console.Out.WriteLine($"Wrote {result.Written} pictures and their contact sheets to {options.GalleryDir}");
-            if (result.Failures.Count > 0) code = 1;
+            var route = ViewSheets.FindRoute(Path.GetDirectoryName(art.Directory), Environment.CurrentDirectory, AppContext.BaseDirectory);
+            var views = ViewSheets.Render(art, options.GalleryDir, route, Console.Error);
+            Console.Out.WriteLine($"Composed {views.Screens} screens, their buttons outlined, into a sheet per room in {Path.Combine(options.GalleryDir, ViewSheets.Folder)}"
+                + (route == null ? $" (from the empty store only: no {ViewSheets.RouteScript} found)" : ""));
+            if (result.Failures.Count > 0 || views.Failures.Count > 0) code = 1;
         }
         return code;
     }

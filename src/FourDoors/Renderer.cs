@@ -92,6 +92,13 @@ public sealed unsafe class Renderer : IDisposable
     }
 
     public TextureCache Textures => _textures;
+
+    /// <summary>Draws the outline of every button a press reaches over the frame (the developers' F8).</summary>
+    public bool OutlineHotspots { get; set; }
+
+    /// <summary>The outlines' colour: a magenta no picture of the game uses, with a dark line inside it.</summary>
+    public static readonly (byte R, byte G, byte B) OutlineColor = (0xFF, 0x00, 0xFF);
+    private readonly List<RectF> _outlines = new(), _lastOutlines = new();
     public Letterbox LastLetterbox { get; private set; }
 
     /// <summary>Looks over the pictures the player can reach and has the loader make them ahead.</summary>
@@ -196,7 +203,9 @@ public sealed unsafe class Renderer : IDisposable
 
         _now.Clear();
         foreach (var item in items) _now.Add(Signature.Of(item));
-        bool changed = force || _target == null || !_now.SequenceEqual(_last);
+        _outlines.Clear();
+        if (OutlineHotspots) _outlines.AddRange(host.Hotspots().Select(h => h.Rect));
+        bool changed = force || _target == null || !_now.SequenceEqual(_last) || !_outlines.SequenceEqual(_lastOutlines);
         if (changed)
         {
             var r = Video.Renderer;
@@ -208,10 +217,13 @@ public sealed unsafe class Renderer : IDisposable
             // wherever something opaque lies beneath (as the saved shots must be).
             SDL_SetRenderDrawBlendMode(r, SDL_BlendMode.SDL_BLENDMODE_BLEND);
             foreach (var item in items) Draw(item);
+            foreach (var rect in _outlines) Outline(rect);
             Mark?.Invoke("draw");
             SDL_SetRenderTarget(r, null);
             _last.Clear();
             _last.AddRange(_now);
+            _lastOutlines.Clear();
+            _lastOutlines.AddRange(_outlines);
         }
         _text.Trim();
         return changed;
@@ -356,6 +368,37 @@ public sealed unsafe class Renderer : IDisposable
                     DrawCropped(t.Texture, t.Width, t.Height, rect, visible, alpha);
                 break;
         }
+    }
+
+    /// <summary>A button's outline: three reference units of magenta just inside its edge, one dark unit inside that.</summary>
+    private void Outline(RectF rect)
+    {
+        const float Width = 3, Dark = 1;
+        var r = Scaled(rect);
+        float w = MathF.Max(1, MathF.Round(Width * _scale)), d = MathF.Max(1, MathF.Round(Dark * _scale));
+        var (red, green, blue) = OutlineColor;
+        SDL_SetRenderDrawColor(Video.Renderer, red, green, blue, 255);
+        Frame(r, w);
+        SDL_SetRenderDrawColor(Video.Renderer, 0x20, 0x00, 0x20, 255);
+        Frame(new RectF(r.X + w, r.Y + w, r.W - 2 * w, r.H - 2 * w), d);
+    }
+
+    private static void Frame(RectF r, float width)
+    {
+        if (r.W <= 2 * width || r.H <= 2 * width)
+        {
+            var all = ToFRect(r);
+            SDL_RenderFillRect(Video.Renderer, &all);
+            return;
+        }
+        var top = new SDL_FRect { x = r.X, y = r.Y, w = r.W, h = width };
+        var bottom = new SDL_FRect { x = r.X, y = r.Bottom - width, w = r.W, h = width };
+        var left = new SDL_FRect { x = r.X, y = r.Y + width, w = width, h = r.H - 2 * width };
+        var right = new SDL_FRect { x = r.Right - width, y = r.Y + width, w = width, h = r.H - 2 * width };
+        SDL_RenderFillRect(Video.Renderer, &top);
+        SDL_RenderFillRect(Video.Renderer, &bottom);
+        SDL_RenderFillRect(Video.Renderer, &left);
+        SDL_RenderFillRect(Video.Renderer, &right);
     }
 
     /// <summary>A window's clip crops the source as it crops the destination: everything is axis-aligned.</summary>

@@ -122,6 +122,43 @@ public class DesktopProgramTests : IDisposable
     }
 
     [NeedsDisplayFact]
+    public void With_debug_F8_outlines_every_button_a_press_reaches_and_a_second_F8_takes_the_outlines_away()
+    {
+        var shots = Path.Combine(_dir, "shots");
+        var script = Script(TitleToMain + "\nshot plain.png\nkey f8\nwait 0.1\nshot outlined.png\nkey f8\nwait 0.1\nshot again.png\n");
+        var run = Start(new[] { "--play", script, "--shots", shots, "--data-dir", DataDir, "--mute", "--no-ads", "--debug" });
+        Assert.True(run.ExitCode == 0, run.Out + run.Err);
+        using var plain = SKBitmap.Decode(Path.Combine(shots, "plain.png"));
+        using var outlined = SKBitmap.Decode(Path.Combine(shots, "outlined.png"));
+        using var again = SKBitmap.Decode(Path.Combine(shots, "again.png"));
+
+        // The same screen in the game itself: the hall before the red door, the turn buttons, the menu and hint buttons, the item bar.
+        var spots = new TestGame().Host.Hotspots();
+        Assert.True(spots.Count >= 8, $"{spots.Count} buttons");
+        var magenta = new SKColor(Renderer.OutlineColor.R, Renderer.OutlineColor.G, Renderer.OutlineColor.B);
+        foreach (var s in spots)
+        {
+            var edges = new[] { ((int)s.Rect.X + 1, (int)(s.Rect.Y + s.Rect.H / 2)), ((int)(s.Rect.X + s.Rect.W / 2), (int)s.Rect.Y + 1), ((int)s.Rect.Right - 2, (int)(s.Rect.Y + s.Rect.H / 2)) };
+            foreach (var (x, y) in edges)
+            {
+                Assert.True(outlined.GetPixel(x, y) == magenta, $"{s.Button.Label}: {outlined.GetPixel(x, y)} at {x}, {y}");
+                Assert.NotEqual(magenta, plain.GetPixel(x, y));
+                Assert.Equal(plain.GetPixel(x, y), again.GetPixel(x, y));
+            }
+            // Inside its edge the button looks as it did.
+            var (cx, cy) = ((int)(s.Rect.X + s.Rect.W / 2), (int)(s.Rect.Y + s.Rect.H / 2));
+            Assert.Equal(plain.GetPixel(cx, cy), outlined.GetPixel(cx, cy));
+        }
+
+        // Without --debug the key is not bound.
+        var undebugged = Start(new[] { "--play", script, "--shots", shots, "--data-dir", Path.Combine(_dir, "other"), "--mute", "--no-ads" });
+        Assert.True(undebugged.ExitCode == 0, undebugged.Out + undebugged.Err);
+        using var unbound = SKBitmap.Decode(Path.Combine(shots, "outlined.png"));
+        var first = spots[0].Rect;
+        Assert.Equal(plain.GetPixel((int)first.X + 1, (int)(first.Y + first.H / 2)), unbound.GetPixel((int)first.X + 1, (int)(first.Y + first.H / 2)));
+    }
+
+    [NeedsDisplayFact]
     public void The_walk_benchmark_replays_a_script_in_real_time_and_reports_its_frames()
     {
         var script = Script("wait 1\npress TitleEndingScript.OpenCloseButtonClick\nsettle\nwait 0.5\n" + TitleToMain.Split('\n', 2)[1]);

@@ -57,6 +57,41 @@ public class DesktopToolTests : IDisposable
     }
 
     [Fact]
+    public void The_gallery_composes_every_screen_it_reaches_with_its_buttons_outlined_on_a_sheet_per_room()
+    {
+        var art = new ArtLibrary(Path.Combine(Repo.Root, "art"));
+        // From the empty store alone: the hall, the rooms as far as they open without items, the menu and dialogs.
+        var views = ViewSheets.Find(art, route: null, TextWriter.Null);
+        Assert.Equal(["blue", "green", "hall", "panels", "red", "yellow"], views.Select(v => v.Room).Distinct().Order(StringComparer.Ordinal));
+        Assert.Contains(views, v => v.Room == "red" && v.Name == "soutiUpBlock" && v.Buttons.Count >= 20);
+        Assert.Contains(views, v => v.Room == "panels" && v.Name == "menuPanel");
+
+        // The first screen is the hall before the red door, its handle's button at 405, 590, 110 x 130.
+        var hall = views[0];
+        Assert.Equal(("hall", "redCloseObject"), (hall.Room, hall.Name));
+        using var composed = ViewSheets.Compose(hall, art, 0.5f);
+        var magenta = new SKColor(Renderer.OutlineColor.R, Renderer.OutlineColor.G, Renderer.OutlineColor.B);
+        Assert.Equal(magenta, composed.GetPixel(203, 327));
+        Assert.Equal(magenta, composed.GetPixel(230, 296));
+        // Inside the outline, the door's own picture: the handle's brass, not the outline's colour nor black.
+        var inside = composed.GetPixel(230, 327);
+        Assert.NotEqual(magenta, inside);
+        Assert.True(inside.Red + inside.Green + inside.Blue > 150, $"{inside}");
+
+        var output = Path.Combine(_dir, "gallery");
+        var result = ViewSheets.Render(art, output, route: null, TextWriter.Null);
+        Assert.Empty(result.Failures);
+        Assert.Equal(views.Count, result.Screens);
+        foreach (var (room, count) in result.ByRoom)
+        {
+            var (w, h) = PngSize(Path.Combine(output, ViewSheets.Folder, room + ".png"));
+            Assert.True(w > 200 && h > 372 * ((count + 5) / 6), $"{room}.png is {w} x {h} for {count} screens");
+            Assert.Equal(count, Directory.GetFiles(Path.Combine(output, ViewSheets.Folder, room), "*.png").Length);
+        }
+        Assert.Equal((360, 640), PngSize(Path.Combine(output, ViewSheets.Folder, "hall", "01-redCloseObject.png")));
+    }
+
+    [Fact]
     public void The_effect_cache_keeps_one_build_of_the_effects_and_drops_what_it_cannot_read()
     {
         var cache = new EffectCache(Path.Combine(_dir, "sounds"));

@@ -25,8 +25,12 @@ public sealed partial class TestGame
         {
             Press(p);
             Settle();
+            AfterEachPress?.Invoke();
         }
     }
+
+    /// <summary>Called on the still screen after each press of <see cref="Go"/>, to look at every screen a play passes through.</summary>
+    public Action? AfterEachPress { get; set; }
 
     /// <summary>A node's local position (reference units, y up).</summary>
     public (float X, float Y) At(string node) => (Node(node).Rect.X, Node(node).Rect.Y);

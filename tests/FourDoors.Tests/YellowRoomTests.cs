@@ -74,6 +74,28 @@ public class YellowRoomTests
         Assert.False(g.Visible("keyImage01"));
     }
 
+    [Theory]
+    [InlineData(0, true)]  // still on its hook
+    [InlineData(1, false)] // taken in an earlier run
+    [InlineData(4, false)] // already turned in the blue room's key door
+    public void The_chair_seen_from_the_front_shows_the_key_past_its_left_leg_only_while_it_hangs_there(int stored, bool shown)
+    {
+        var g = AtYellowDoor(("KeyToruSave", stored));
+        Go(g, "YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.IsuUpButtonClick");
+        Assert.Equal(shown, g.Visible("isuUpKeyGlint"));
+        // The key's bow lies over the left side's button and lets the press through to it.
+        g.Click(52, 735);
+        g.Settle();
+        Assert.True(g.Visible("isuLeftImage01"));
+        Assert.False(g.Visible("isuUpKeyGlint"));
+        if (!shown) return;
+        g.Press("YellowScript.KeyToruButtonClick");
+        g.Settle();
+        Go(g, Back);
+        Assert.True(g.Visible("isuUpImage01"));
+        Assert.False(g.Visible("isuUpKeyGlint"));
+    }
+
     [Fact]
     public void Looking_under_the_chair_plays_its_clip_every_time_and_stores_the_clue_once()
     {
@@ -274,7 +296,8 @@ public class ViewTableTests
         g.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02");
         var room = Near(g);
         Assert.Equal("inImage02", room[0]);
-        Assert.Equal(new[] { "inImage01", "inImage02", "isuUpImage01", "posterImage01" }, room.Order());
+        // The chair comes with the key seen past its leg, which is drawn over it.
+        Assert.Equal(new[] { "inImage01", "inImage02", "isuUpImage01", "isuUpKeyGlint", "posterImage01" }, room.Order());
 
         g.Go("YellowScript.IsuUpButtonClick");
         // The chair's sides, the space under it with its scratched arrows, the key that may hang there, the seat.

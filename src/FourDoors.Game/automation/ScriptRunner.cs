@@ -89,8 +89,8 @@ public sealed class ScriptRunner
                         throw new ScriptFormatException(n, $"wait needs a number of seconds from 0 to {WaitLimitSeconds}");
                     break;
                 case "key":
-                    if (args[0].ToLowerInvariant() is not ("back" or "escape" or "f11" or "f5" or "f6" or "f7"))
-                        throw new ScriptFormatException(n, "key is back, escape, f11, or with --debug f5, f6, f7");
+                    if (args[0].ToLowerInvariant() is not ("back" or "escape" or "f11" or "f5" or "f6" or "f7" or "f8"))
+                        throw new ScriptFormatException(n, "key is back, escape, f11, or with --debug f5, f6, f7, f8");
                     break;
                 case "expect":
                     CheckExpect(n, args);

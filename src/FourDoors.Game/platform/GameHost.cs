@@ -182,6 +182,28 @@ public sealed class GameHost
     private IEnumerable<DrawItem> Veils(List<DrawItem>? drawn = null) =>
         (drawn ?? (Current == null ? new List<DrawItem>() : SceneView.Collect(Current.Root))).Where(i => i.Node is FillObject { Veil: true });
 
+    /// <summary>
+    /// What the player can press now, the scene's buttons and then the overlay's, in draw order; the
+    /// scene's veils lie in front of the overlay's layers that they dim, as they do for hit-testing.
+    /// </summary>
+    public List<Hotspot> Hotspots()
+    {
+        var hits = Current == null ? new List<(SceneObject, RectF)>() : SceneView.Hittables(Current.Root);
+        if (Overlay.Active)
+        {
+            var veils = Veils().ToList();
+            foreach (var layer in Overlay.Children)
+            {
+                hits.AddRange(SceneView.Hittables(layer));
+                if (!layer.DimmedWithScene) continue;
+                var r = SceneView.ScreenRect(layer);
+                foreach (var v in veils)
+                    if (v.Rect.Intersect(v.Clip).Intersect(r) is { IsEmpty: false } over) hits.Add((v.Node, over));
+            }
+        }
+        return SceneView.Hotspots(hits);
+    }
+
     /// <summary>The scene, then the overlay's layers; the scene's veils are drawn again over each layer that they dim.</summary>
     public List<DrawItem> DrawList()
     {

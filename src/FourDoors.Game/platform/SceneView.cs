@@ -32,6 +32,9 @@ public readonly record struct DrawItem(DrawKind Kind, SceneObject Node, RectF Re
     };
 }
 
+/// <summary>A button the player can press: its rectangle on screen (clipped) and a point of it that nothing in front covers.</summary>
+public readonly record struct Hotspot(ButtonObject Button, RectF Rect, float X, float Y);
+
 /// <summary>Where the nodes of a scene are on screen: the draw list and hit-testing, both in draw order.</summary>
 public static class SceneView
 {
@@ -101,6 +104,53 @@ public static class SceneView
             if (!r.IsEmpty) list.Add((node, r));
         });
         return list;
+    }
+
+    /// <summary>
+    /// The buttons that some press reaches, in draw order: those not wholly covered by what is drawn in
+    /// front of them (a view over the room, a close-up's mask, a panel). The point is the button's centre
+    /// when that is free, else the free point nearest to it.
+    /// </summary>
+    public static List<Hotspot> Hotspots(IReadOnlyList<(SceneObject Node, RectF Rect)> hits)
+    {
+        var list = new List<Hotspot>();
+        var front = new List<RectF>();
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Node is not ButtonObject b) continue;
+            var r = hits[i].Rect;
+            front.Clear();
+            for (int j = i + 1; j < hits.Count; j++)
+                if (!hits[j].Rect.Intersect(r).IsEmpty) front.Add(hits[j].Rect);
+            if (FreePoint(r, front) is { } p) list.Add(new Hotspot(b, r, p.X, p.Y));
+        }
+        return list;
+    }
+
+    public static List<Hotspot> Hotspots(SceneObject root) => Hotspots(Hittables(root));
+
+    // Free points are looked for on a grid this fine: finer than any gap a finger could use.
+    private const float FreeStep = 4;
+
+    private static (float X, float Y)? FreePoint(RectF r, List<RectF> front)
+    {
+        bool Free(float x, float y) => !front.Any(f => f.Contains(x, y));
+        float cx = r.X + r.W / 2, cy = r.Y + r.H / 2;
+        if (Free(cx, cy)) return (cx, cy);
+        if (front.Any(f => f.X <= r.X && f.Y <= r.Y && f.Right >= r.Right && f.Bottom >= r.Bottom)) return null;
+        (float X, float Y)? best = null;
+        float bestDistance = float.MaxValue;
+        for (float y = r.Y + FreeStep / 2; y < r.Bottom; y += FreeStep)
+            for (float x = r.X + FreeStep / 2; x < r.Right; x += FreeStep)
+            {
+                float d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
+                if (d < bestDistance && Free(x, y))
+                {
+                    best = (x, y);
+                    bestDistance = d;
+                }
+            }
+        return best;
     }
 
     /// <summary>The front-most node that takes a press at (x, y), or null.</summary>

@@ -2,6 +2,7 @@ using FourDoors.Game.Inventory;
 using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Rooms;
+using FourDoors.Game.State;
 using static FourDoors.Game.Presentation.OtoScript;
 using Clips = FourDoors.Game.Rooms.YellowScript.Clips;
 
@@ -11,6 +12,8 @@ namespace FourDoors.Game.Scenes;
 public static class YellowRoomScene
 {
     private static readonly RectF KeyOnHook = new(288, 612, 160, 160);
+    /// <summary>The chair seen from the front: the key showing past the left front leg.</summary>
+    private static readonly RectF KeyPastLeftLeg = new(20, 680, 80, 160);
     private static readonly RectF DishInNiche = new(260, 580, 200, 140);
     /// <summary>The chair's underside: where the five scratched arrows are, and which arrows they are.</summary>
     public static readonly int[] UnderChairArrows = { 6, 7, 4, 1, 2 };
@@ -37,6 +40,8 @@ public static class YellowRoomScene
         r.On(y.isuUpImage01, nameof(YellowScript.IsuRightButtonClick), new(550, 370, 130, 530));
         r.On(y.isuUpImage01, nameof(YellowScript.IsuSuwaruButtonClick), new(180, 470, 360, 220));
         r.On(y.isuUpImage01, nameof(YellowScript.IsuUnderButtonClick), new(180, 745, 360, 160));
+        var keyPastLeg = r.Picture(y.isuUpImage01, "isuUpKeyGlint", KeyPastLeftLeg, blocksInput: false);
+        r.B.Component(new ShownWhile()).Show(keyPastLeg, () => ItemScript.keyToru == ValueCodes.mada);
         y.isuLeftImage01 = r.View("isuLeftImage01");
         y.keyImage01 = r.Picture(y.isuLeftImage01, "keyImage01", KeyOnHook, active: false);
         r.On(y.keyImage01, nameof(YellowScript.KeyToruButtonClick), new(0, 0, KeyOnHook.W, KeyOnHook.H));
@@ -90,7 +95,7 @@ public static class YellowRoomScene
         var crunch = c.Overlay("yellowChipsCrunch", "yellow/anim/chipsCrunch");
         var bump = c.Overlay("yellowPlateBump", "yellow/anim/plateBump");
         var raised = c.Overlay("yellowPlateLowered", "yellow/pleartKazasuImage");
-        var keyFly = c.Overlay("yellowKeyFly", "yellow/keyImage01", KeyOnHook);
+        var keyFly = c.Overlay("yellowKeyFly", "yellow/keyFlying", KeyOnHook);
         var dishFly = c.Overlay("yellowDishFly", "yellow/saraImage", DishInNiche);
         var anime = c.Anime;
 
