@@ -53,7 +53,8 @@ public static class YellowRoomScene
         y.isuSuwaruImage01 = r.View("isuSuwaruImage01");
         StandUpButton(r, y, y.isuSuwaruImage01);
         y.isuSuwaruPotachiAriImage01 = r.View("isuSuwaruPotachiAriImage01");
-        r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.EatPotachiButtonClick), new(250, 840, 220, 165));
+        // The bag on the lap, down to where the stand-up button begins (it covers the bag's lower edge).
+        r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.EatPotachiButtonClick), new(250, 840, 220, ScreenRegions.Back.Y - 840));
         StandUpButton(r, y, y.isuSuwaruPotachiAriImage01);
         y.pleartKazasuImage = r.View("pleartKazasuImage");
         r.On(y.pleartKazasuImage, nameof(YellowScript.PleartModosu), HeldPlate, 0);
