@@ -86,6 +86,7 @@ public class HouseAdsTests
         Assert.All(overBanner, v => Assert.Equal(ScreenRegions.Banner, v.Clip));
         g.Click(click.X, click.Y);
         Assert.Empty(g.App.OpenedUrls);
+        Assert.DoesNotContain(g.Host.Hotspots(), h => h.Button.Name == "houseBannerButton");
     }
 
     [Fact]
@@ -95,6 +96,7 @@ public class HouseAdsTests
         g.Settle();
         g.Script("press hintButton\npress HintScript.HintNoButton");
         Assert.Empty(BannerVeils(g));
+        Assert.Contains(g.Host.Hotspots(), h => h.Button.Name == "houseBannerButton");
         g.Click(360, 1230);
         Assert.Equal(new[] { GameLinks.DeveloperPage }, g.App.OpenedUrls);
     }
