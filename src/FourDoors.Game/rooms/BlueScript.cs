@@ -108,13 +108,23 @@ public partial class BlueScript
         blueCenterDeru == owaru ? inCenterImage01 : blueRoomLightNo == 0 ? inLeftImage01 : blueRoomLightNo == 1 ? inRightImage01 : null;
 
     // Once the chips are gone from the shelf (taken, held or eaten) their place shows empty; the same
-    // goes for the pole in its hole.
-    private bool ChipsGone => potachiToru != mada;
-    private bool PoleGone => bowToru != mada;
+    // goes for the pole in its hole. The cage is gone once the lattice is open; the switch plate shows
+    // the switch once it is fitted.
+    internal static bool ChipsGone => potachiToru != mada;
+    internal static bool PoleGone => bowToru != mada;
+    internal static bool CageGone => blueKousiOwaru != mada;
+    internal static bool SwitchFitted => switchTorituketa != mada;
 
     public void InBlueClick()
     {
         Move(nameof(InBlueClick));
+        EntrancePicture?.SetActive(true);
+    }
+
+    /// <summary>The entrance as the flags choose it now, in place of whichever entrance picture was shown.</summary>
+    private void ShowEntrance()
+    {
+        foreach (var p in new[] { inLeftImage01, inRightImage01, inCenterImage01 }) p.SetActive(false);
         EntrancePicture?.SetActive(true);
     }
 
@@ -131,7 +141,7 @@ public partial class BlueScript
     public void OriUpClick01()
     {
         Move(nameof(OriUpClick01));
-        if (blueKousiOwaru == mada)
+        if (!CageGone)
         {
             oriImage01.SetActive(true);
             return;
@@ -257,6 +267,8 @@ public partial class BlueScript
         {
             foreach (var p in new[] { doorSideImageNon, doorSideImageLeft, doorSideImageRight, doorSidBackButton }) p.SetActive(false);
             doorSideNo = 0;
+            // The light may have been moved meanwhile: the entrance comes back lit on its new side.
+            if (blueBasho == Entrance) ShowEntrance();
         }
     }
 }

@@ -33,6 +33,7 @@ public static class BlueRoomScene
         BuildRightWing(r, blue);
         BuildCentre(r, blue);
         BuildDoorSide(r, blue);
+        BuildWhatIsDone(r, blue);
         blue.blueBackButton = r.BackButton(nameof(BlueScript.BlueBackButtonClick), "blueBackButton");
         // Over the room's own back button while a door-side close-up is shown.
         blue.doorSidBackButton = r.BackButton(nameof(BlueScript.SideBackButtonClick), "doorSidBackButton");
@@ -167,10 +168,44 @@ public static class BlueRoomScene
             r.On(fitted, nameof(BlueScript.SwitchingLRButtonClick), FittedSwitch);
     }
 
+    // What the player has done shows in the wider views too: the cage gone, the pole and the chips
+    // taken, the switch in its plate. Each is a patch of its view drawn again without the thing (or with
+    // the switch), shown while the flag says so; the view's own buttons lie under it.
+    private static readonly RectF EntranceCorner = new(150, 578, 156, 358), EntranceSeat = new(648, 694, 32, 104);
+    private static readonly RectF RightWingCorner = new(0, 345, 162, 542), RightWingSeat = new(672, 521, 48, 156);
+    private static readonly RectF WingCorner = new(228, 299, 374, 861), WingCase = new(297, 630, 92, 84), WingPit = new(315, 950, 176, 82);
+    private static readonly RectF CornerPit = new(258, 812, 300, 130);
+
+    private static void BuildWhatIsDone(RoomBuilder r, BlueScript blue)
+    {
+        var shown = r.B.Component(new ShownWhile());
+        void Patch(SceneObject on, string name, RectF at, Func<bool> @while, string? art = null) =>
+            shown.Show(r.Picture(on, name, at, active: false, art: art, blocksInput: false), @while);
+
+        foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
+        {
+            Patch(view, $"{name}OriNasiImage01", EntranceCorner, () => BlueScript.CageGone);
+            Patch(view, $"{name}SwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
+        }
+        Patch(blue.inRightImage02, "inRightOriNasiImage02", RightWingCorner, () => BlueScript.CageGone);
+        Patch(blue.inRightImage02, "inRightSwitchImage02", RightWingSeat, () => BlueScript.SwitchFitted);
+        // Without the cage the corner shows the case and the pit, each empty once its thing is taken.
+        Patch(blue.inLeftImage02, "inLeftOriNasiImage02", WingCorner, () => BlueScript.CageGone);
+        Patch(blue.inLeftImage02, "inLeftPotachiNasiImage02", WingCase, () => BlueScript.CageGone && BlueScript.ChipsGone);
+        Patch(blue.inLeftImage02, "inLeftBowNasiImage02", WingPit, () => BlueScript.CageGone && BlueScript.PoleGone);
+        Patch(blue.oriNasiImage01, "bowNasiImage01", CornerPit, () => BlueScript.PoleGone);
+    }
+
     private static void BuildClips(RoomBuilder r, BlueScript blue)
     {
         var c = r.Clips("blueAnimeObject01", "blueCoverImage", "blueAnimator01");
         var before = c.Overlay("blueEntranceBefore", "blue/inLeftImage01");
+        // The entrance as it was, with what has been done in it.
+        var done = r.B.Component(new ShownWhile());
+        done.Show(r.Picture(before, "blueEntranceBeforeOriNasi", EntranceCorner, active: false, art: "blue/inLeftOriNasiImage01", blocksInput: false),
+            () => BlueScript.CageGone);
+        done.Show(r.Picture(before, "blueEntranceBeforeSwitch", EntranceSeat, active: false, art: "blue/inLeftSwitchImage01", blocksInput: false),
+            () => BlueScript.SwitchFitted);
         var can = c.Overlay("blueCanThrown", "closeups/alone/emptyCan", CanFrom);
         var pole = c.Overlay("bluePoleFly", "blue/bowImage01", PoleFly);
         var chips = c.Overlay("blueChipsFly", "closeups/alone/chipsFront", ChipsClose);
