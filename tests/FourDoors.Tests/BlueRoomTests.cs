@@ -375,8 +375,10 @@ public class BlueRoomTests
         g.Go(SideBack);
         Assert.False(g.Visible("doorSideImageRight") || g.Visible(SideBack));
         Assert.Equal(0, BlueScript.doorSideNo);
-        // The close-ups lay over the entrance and left it as it was: the light shows anew on the next entry.
+        // Back at the entrance, now lit on the right, with the switch in its plate.
         Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
+        Assert.Equal("inRightImage01", Views.Single(g.Visible));
+        Assert.True(g.Visible("inRightSwitchImage01"));
         g.Go(Back, "BlueScript.InBlueClick");
         Assert.True(g.Visible("inRightImage01"));
 
@@ -386,9 +388,83 @@ public class BlueRoomTests
         Assert.True(g.Visible("doorSideUpImageLeft"));
         // A back press with no close-up shown only fades.
         g.Go(SideBack, SideBack);
+        Assert.Equal("inLeftImage01", Views.Single(g.Visible));
         int n = fades.Count;
         g.Get<BlueScript>().SideBackButtonClick();
         Assert.Equal((n + 1, 0), (fades.Count, BlueScript.doorSideNo));
+    }
+
+    [Theory]
+    [InlineData(0, 0, "inRightImage01")]
+    [InlineData(0, 1, "inLeftImage01")]
+    [InlineData(Done, 0, "inCenterImage01")]
+    [InlineData(Done, 1, "inCenterImage01")]
+    public void Stepping_back_from_the_door_side_the_entrance_shows_the_light_where_it_now_is(int centre, int light, string shows)
+    {
+        var g = Inside((SaveKeys.switchTorituketa, Done), (SaveKeys.blueRoomLightNo, light), (SaveKeys.blueCenterDeru, centre));
+        g.Go("BlueScript.DoorSideUpButtonClick01", "BlueScript.DoorSideUpButtonClick02", "BlueScript.SwitchingLRButtonClick", SideBack);
+        // Still behind the door side's own picture, then the entrance as entering it would show it.
+        Assert.Equal(1 - light, blueRoomLightNo);
+        g.Go(SideBack);
+        Assert.Equal(shows, Views.Single(g.Visible));
+        Assert.False(g.Visible(SideBack));
+        Walk(g, (Back, BlueScript.Hall, "blueOpenObject", "BlackToClear"));
+    }
+
+    /// <summary>
+    /// A wider view and the patch laid over it that shows something done: the flag that does it, the store
+    /// and presses that lead there, and a press into a nearer view to come back from.
+    /// </summary>
+    [Theory]
+    // The cage, gone once the lattice is open, from every view that shows the corner.
+    [InlineData(SaveKeys.blueKousiOwaru, Done, "", "", "inLeftImage01", "inLeftOriNasiImage01", "BlueScript.InBlueClick02")]
+    [InlineData(SaveKeys.blueKousiOwaru, Done, "blueRoomLightNoSave=1", "", "inRightImage01", "inRightOriNasiImage01", "BlueScript.InRightBlueClick02")]
+    [InlineData(SaveKeys.blueKousiOwaru, Done, "blueCenterDeruSave=5000", "", "inCenterImage01", "inCenterOriNasiImage01", "BlueScript.CenterUpButtonClick01")]
+    [InlineData(SaveKeys.blueKousiOwaru, Done, "", "BlueScript.InBlueClick02", "inLeftImage02", "inLeftOriNasiImage02", "BlueScript.OriUpClick01")]
+    [InlineData(SaveKeys.blueKousiOwaru, Done, "blueRoomLightNoSave=1", "BlueScript.InRightBlueClick02", "inRightImage02", "inRightOriNasiImage02", "BlueScript.InRightBlueClick03")]
+    // The pole out of its pit and the chips out of their case, in the views that draw them.
+    [InlineData(SaveKeys.bowToru, Taken, "blueKousiOwaruSave=5000", "BlueScript.InBlueClick02", "inLeftImage02", "inLeftBowNasiImage02", "BlueScript.OriUpClick01")]
+    [InlineData(SaveKeys.bowToru, ValueCodes.teBanasu, "blueKousiOwaruSave=5000", "BlueScript.InBlueClick02 BlueScript.OriUpClick01", "oriNasiImage01", "bowNasiImage01", "BlueScript.BowToruUpButton01Click")]
+    [InlineData(SaveKeys.bowToru, Held, "blueKousiOwaruSave=5000", "BlueScript.InBlueClick02 BlueScript.OriUpClick01", "oriNasiImage01", "bowNasiImage01", "BlueScript.PotachiUpButton01Click")]
+    [InlineData(SaveKeys.potachiToru, Taken, "blueKousiOwaruSave=5000", "BlueScript.InBlueClick02", "inLeftImage02", "inLeftPotachiNasiImage02", "BlueScript.OriUpClick01")]
+    // The switch in the plate by the door.
+    [InlineData(SaveKeys.switchTorituketa, Done, "", "", "inLeftImage01", "inLeftSwitchImage01", "BlueScript.DoorSideUpButtonClick01")]
+    [InlineData(SaveKeys.switchTorituketa, Done, "blueRoomLightNoSave=1", "", "inRightImage01", "inRightSwitchImage01", "BlueScript.InRightBlueClick02")]
+    [InlineData(SaveKeys.switchTorituketa, Done, "blueCenterDeruSave=5000", "", "inCenterImage01", "inCenterSwitchImage01", "BlueScript.CenterUpButtonClick01")]
+    [InlineData(SaveKeys.switchTorituketa, Done, "blueRoomLightNoSave=1", "BlueScript.InRightBlueClick02", "inRightImage02", "inRightSwitchImage02", "BlueScript.InRightBlueClick03")]
+    public void A_wider_view_shows_what_has_been_done_on_entry_and_on_the_way_back(string flag, int value, string store, string presses,
+        string view, string patch, string nearer)
+    {
+        foreach (bool done in new[] { false, true })
+        {
+            var saved = store.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(kv => kv.Split('='))
+                .Select(kv => (kv[0], int.Parse(kv[1]))).Append((flag, done ? value : 0)).ToArray();
+            var g = Inside(saved);
+            g.Go(presses.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal(view, Views.Single(g.Visible));
+            Assert.Equal(done, g.Visible(patch));
+            // The patch takes no presses: the view's button under it leads on, and back the patch is there again.
+            var at = (BlueScript.blueBasho, BlueScript.doorSideNo);
+            g.Go(nearer);
+            Assert.NotEqual(at, (BlueScript.blueBasho, BlueScript.doorSideNo));
+            g.Go(BlueScript.doorSideNo == 1 ? SideBack : Back);
+            Assert.Equal(view, Views.Single(g.Visible));
+            Assert.Equal(done, g.Visible(patch));
+        }
+    }
+
+    [Fact]
+    public void The_cage_and_the_switch_show_gone_and_fitted_in_the_entrance_the_can_is_thrown_from()
+    {
+        var g = Inside((SaveKeys.blueKousiOwaru, Done), (SaveKeys.switchTorituketa, Done), (SaveKeys.canNageruHintMita, Done), (SaveKeys.catCanEnptyToru, Taken));
+        g.Go("ItemScript.ItemBoxButtonClick04");
+        g.Press("BlueScript.CanNageruButtonClick(1)");
+        g.Frame();
+        // While the entrance as it was fades into the centre come out.
+        Assert.True(g.Visible("blueEntranceBefore") && g.Visible("blueEntranceBeforeOriNasi") && g.Visible("blueEntranceBeforeSwitch"));
+        g.Settle();
+        Assert.Equal("inCenterImage01", Views.Single(g.Visible));
+        Assert.True(g.Visible("inCenterOriNasiImage01") && g.Visible("inCenterSwitchImage01"));
     }
 
     [Theory]

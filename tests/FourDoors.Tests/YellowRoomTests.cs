@@ -289,8 +289,13 @@ public class ViewTableTests
         var hall = Near(g);
         Assert.Equal(new[] { "yellowCloseObject", "yellowOpenObject" }, hall.Take(2));
         // The eight door pictures, and each room's first view: the yellow and green entrances, the red one
-        // before and after its pillar has come down, and the blue entrance in its three lights.
-        Assert.Equal(new[] { "inImage01", "inSagaruImage01", "inImage01", "inImage01", "inCenterImage01", "inLeftImage01", "inRightImage01" }.Order(),
+        // before and after its pillar has come down, and the blue entrance in its three lights, each with the
+        // patches that show the cage gone and the switch fitted.
+        Assert.Equal(new[]
+            {
+                "inImage01", "inSagaruImage01", "inImage01", "inImage01", "inCenterImage01", "inLeftImage01", "inRightImage01",
+                "inCenterOriNasiImage01", "inLeftOriNasiImage01", "inRightOriNasiImage01", "inCenterSwitchImage01", "inLeftSwitchImage01", "inRightSwitchImage01",
+            }.Order(),
             hall.Skip(8).Order());
 
         g.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02");
