@@ -366,6 +366,9 @@ public class GreenRoomTests
         Assert.Equal((GreenScript.LatticeTiles, "poolSouthImage03_4"), (GreenScript.greenBasho, Shown(g)));
         g.Go(Back, Back);
         Assert.True(g.Visible("poolSouthImage02Light"));
+        g.Go(Back);
+        Assert.True(g.Visible("poolSouthImage01Light"));
+        g.Go("GreenScript.SouthUpButtonClick01");
         // Open, whatever the light: the lattice stands open.
         blueRoomLightNo = 1;
         g.Go("GreenScript.SoutjUpButtonClick02");
@@ -376,7 +379,10 @@ public class GreenRoomTests
     public void The_north_walls_patch_rubbed_clean_shows_the_throw_and_rubbed_again_changes_nothing()
     {
         var g = InPool();
-        g.Go("GreenScript.NothHintUpButtonClick01", "GreenScript.NothHintUpButtonClick02");
+        Assert.False(g.Visible("poolNothImage01Rubbed"));
+        g.Go("GreenScript.NothHintUpButtonClick01");
+        Assert.False(g.Visible("poolNothImage02Rubbed"));
+        g.Go("GreenScript.NothHintUpButtonClick02");
         Assert.Equal((GreenScript.NorthPatch, "poolNothImage03"), (GreenScript.greenBasho, Shown(g)));
         g.Go("GreenScript.NothHintKosuruButtonClick");
         Assert.Equal((GreenScript.Clips.NothHintKosuru, "poolNothImage04"), (Clip(g), Shown(g)));
@@ -384,10 +390,52 @@ public class GreenRoomTests
         int flushes = g.Prefs.FlushCount;
         g.Go("GreenScript.NothHintKosuruButtonClick");
         Assert.Equal((GreenScript.Clips.NothHintKosuru02, "poolNothImage04", flushes), (Clip(g), Shown(g), g.Prefs.FlushCount));
-        g.Go(Back, Back);
+        // The nearer views of the wall show it rubbed from now on.
+        g.Go(Back);
+        Assert.Equal((GreenScript.NorthNear, "poolNothImage02"), (GreenScript.greenBasho, Shown(g)));
+        Assert.True(g.Visible("poolNothImage02Rubbed"));
+        g.Go(Back);
         Assert.Equal((GreenScript.poolNoth, "poolNothImage01"), (GreenScript.greenBasho, Shown(g)));
+        Assert.True(g.Visible("poolNothImage01Rubbed"));
         g.Go("GreenScript.NothHintUpButtonClick01", "GreenScript.NothHintUpButtonClick02");
         Assert.Equal("poolNothImage04", Shown(g));
+    }
+
+    /// <summary>
+    /// A wall rubbed or opened in an earlier session shows so from every view of it, whichever way the player
+    /// comes to it: into the pool, back from looking up, back from its zoom, turned to, and on the wall that slides
+    /// off in a turn; before that, none of them does.
+    /// </summary>
+    [Theory]
+    [InlineData(SaveKeys.canNageruHintMita, "", "GreenScript.NothHintUpButtonClick01", "poolNothImage01", "poolNothImage01Rubbed", "poolNothImage02Rubbed", "greenWallBeforeRubbed")]
+    [InlineData(SaveKeys.blueKousiOwaru, "LL", "GreenScript.SouthUpButtonClick01", "poolSouthImage01", "poolSouthImage01Light", "poolSouthImage02Light", "greenWallBeforeLight")]
+    public void A_rubbed_or_opened_wall_shows_so_from_every_view_of_it(string flag, string turns, string zoom, string wall, string facing, string near, string sliding)
+    {
+        foreach (int value in new[] { 0, Done })
+        {
+            var g = InPool((flag, value));
+            foreach (var t in turns) g.Go($"GreenScript.PoolLRButton({t})");
+            bool done = value == Done;
+            Assert.Equal((wall, done), (Shown(g), g.Visible(facing)));
+            g.Go("GreenScript.PoolMiageruButtonClick");
+            Assert.False(g.Visible(facing));
+            g.Go(Back);
+            Assert.Equal((wall, done), (Shown(g), g.Visible(facing)));
+            g.Go(zoom);
+            Assert.Equal((done, false), (g.Visible(near), g.Visible(facing)));
+            g.Go(Back);
+            Assert.Equal((wall, done), (Shown(g), g.Visible(facing)));
+            // Turned away, the wall slides off as it is; turned back, the other wall slides off without it.
+            g.Press("GreenScript.PoolLRButton(L)");
+            g.Frame(2);
+            Assert.Equal((true, done), (g.Visible("greenWallBefore"), g.Visible(sliding)));
+            g.Settle();
+            g.Press("GreenScript.PoolLRButton(R)");
+            g.Frame(2);
+            Assert.Equal((true, false), (g.Visible("greenWallBefore"), g.Visible(sliding)));
+            g.Settle();
+            Assert.Equal((wall, done), (Shown(g), g.Visible(facing)));
+        }
     }
 
     [Theory]

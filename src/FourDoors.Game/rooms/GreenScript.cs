@@ -25,11 +25,13 @@ public partial class GreenScript
     public SceneObject greenOpenDoorImage = null!, greenKaitenLRButton = null!, greenBackButton = null!;
     public SceneObject inImage01 = null!, inImage02 = null!, inImage03 = null!, tenjyouImage01 = null!;
     public SceneObject poolNothImage01 = null!, poolWestImage01 = null!, poolSouthImage01 = null!, poolEastImage01 = null!, poolLRButton = null!;
-    public SceneObject poolSouthImage02 = null!, poolSouthImage02Light = null!;
+    public SceneObject poolSouthImage02 = null!, poolSouthImage02Light = null!, poolSouthImage01Light = null!;
     public SceneObject poolSouthImage03_1 = null!, poolSouthImage03_2 = null!, poolSouthImage03_3 = null!, poolSouthImage03_4 = null!;
     public SceneObject poolWestImage02 = null!, poolWestImage03 = null!, poolWestImage04 = null!;
     public SceneObject poolEastImage02 = null!, poolEastImage03 = null!, poolEastImage04 = null!, poolEastImage05 = null!, poolEastImage06 = null!;
     public SceneObject poolNothImage02 = null!, poolNothImage03 = null!, poolNothImage04 = null!;
+    /// <summary>The rubbed patch laid over the north wall's facing view and its first zoom, shown once it is rubbed.</summary>
+    public SceneObject poolNothImage01Rubbed = null!, poolNothImage02Rubbed = null!;
     public SceneObject poolMiageruImage01 = null!, poolUtumukuImage01 = null!, poolUtumukuImage02 = null!, poolUtumukuImage03 = null!;
 
     public override int CurrentView { get => greenBasho; set => greenBasho = value; }
@@ -115,6 +117,12 @@ public partial class GreenScript
         return views;
     }
 
+    /// <summary>The north wall's patch has been rubbed clean: every view of it shows the drawing.</summary>
+    public static bool NorthRubbed => canNageruHintMita != mada;
+
+    /// <summary>The south wall's lattice stands open: every view of it shows it open.</summary>
+    public static bool LatticeOpen => blueKousiOwaru == owaru;
+
     private static bool InPool(int view) => view is >= poolNoth and <= poolEast;
 
     public void InGreenClick()
@@ -187,7 +195,7 @@ public partial class GreenScript
     public void SouthUpButtonClick01()
     {
         Move(nameof(SouthUpButtonClick01));
-        if (blueKousiOwaru == owaru) poolSouthImage02Light.SetActive(true);
+        if (LatticeOpen) poolSouthImage02Light.SetActive(true);
     }
 
     public void SoutjUpButtonClick02()
@@ -197,7 +205,7 @@ public partial class GreenScript
     }
 
     /// <summary>The lattice open; else closed, with its latch showing only in the blue room's light on the left.</summary>
-    private SceneObject? LatticePicture => blueKousiOwaru == owaru ? poolSouthImage03_3
+    private SceneObject? LatticePicture => LatticeOpen ? poolSouthImage03_3
         : blueRoomLightNo == 0 ? poolSouthImage03_1 : blueRoomLightNo == 1 ? poolSouthImage03_2 : null;
 
     public void SouthCloseUpButtonClick() => Move(nameof(SouthCloseUpButtonClick));
@@ -216,7 +224,7 @@ public partial class GreenScript
     public void NothHintUpButtonClick02()
     {
         Move(nameof(NothHintUpButtonClick02));
-        (canNageruHintMita != mada ? poolNothImage04 : poolNothImage03).SetActive(true);
+        (NorthRubbed ? poolNothImage04 : poolNothImage03).SetActive(true);
     }
 
     /// <summary>Stops looking up, without the wall: the bubbles rise before the wall again.</summary>
@@ -252,6 +260,6 @@ public partial class GreenScript
             return;
         }
         MoveBack();
-        if (from == Lattice && blueKousiOwaru == owaru) poolSouthImage02Light.SetActive(true);
+        if (from == Lattice && LatticeOpen) poolSouthImage02Light.SetActive(true);
     }
 }

@@ -65,6 +65,12 @@ public static class GreenRoomScene
             r.On(wall, nameof(GreenScript.PoolMiageruButtonClick), Surface);
             r.On(wall, nameof(GreenScript.PoolUtumukuButtonClick), Floor);
         }
+        // What the player has done to a wall shows from every view of it: the rubbed patch, the opened lattice.
+        green.poolNothImage01Rubbed = r.Picture(green.poolNothImage01, "poolNothImage01Rubbed", NorthRubbedAt, active: false, blocksInput: false);
+        green.poolSouthImage01Light = r.Picture(green.poolSouthImage01, "poolSouthImage01Light", SouthLightAt, active: false, blocksInput: false);
+        r.B.Component(new ShownWhile())
+            .Show(green.poolNothImage01Rubbed, () => GreenScript.NorthRubbed)
+            .Show(green.poolSouthImage01Light, () => GreenScript.LatticeOpen);
         green.poolMiageruImage01 = r.View("poolMiageruImage01");
         r.On(green.poolMiageruImage01, nameof(GreenScript.PoolOutButtonClick), new(24, 384, 516, 516));
     }
@@ -87,6 +93,8 @@ public static class GreenRoomScene
     {
         green.poolNothImage02 = r.View("poolNothImage02");
         r.On(green.poolNothImage02, nameof(GreenScript.NothHintUpButtonClick02), new(180, 330, 360, 360));
+        green.poolNothImage02Rubbed = r.Picture(green.poolNothImage02, "poolNothImage02Rubbed", new(176, 326, 368, 376), active: false, blocksInput: false);
+        r.B.Component(new ShownWhile()).Show(green.poolNothImage02Rubbed, () => GreenScript.NorthRubbed);
         green.poolNothImage03 = r.View("poolNothImage03");
         green.poolNothImage04 = r.View("poolNothImage04");
         foreach (var patch in new[] { green.poolNothImage03, green.poolNothImage04 })
@@ -143,6 +151,12 @@ public static class GreenRoomScene
         var edge = c.Overlay("greenEdgeBefore", "green/inImage03");
         var surface = c.Overlay("greenSurfaceBefore", "green/poolMiageruImage01");
         var wall = c.Overlay("greenWallBefore", "green/poolNothImage01");
+        // The wall turned away from slides off as its view shows it, rubbed or opened.
+        var wallRubbed = r.Picture(wall, "greenWallBeforeRubbed", NorthRubbedAt, active: false, art: "green/poolNothImage01Rubbed", blocksInput: false);
+        var wallLight = r.Picture(wall, "greenWallBeforeLight", SouthLightAt, active: false, art: "green/poolSouthImage01Light", blocksInput: false);
+        r.B.Component(new ShownWhile())
+            .Show(wallRubbed, () => wall.Art == $"green/{WallArt(GreenScript.poolNoth)}" && GreenScript.NorthRubbed)
+            .Show(wallLight, () => wall.Art == $"green/{WallArt(GreenScript.poolSouth)}" && GreenScript.LatticeOpen);
         var pole = c.Overlay("greenPoleBefore", "green/poolUtumukuImage03");
         var special = c.Overlay("greenSpecialPoleFly", "closeups/alone/specialBowFront", SpecialPoleFrom);
         var plate = c.Overlay("greenPlateTwoFly", "closeups/alone/pleartTwo", PlateFrom);
@@ -221,6 +235,9 @@ public static class GreenRoomScene
         green.greenAwaAnimeObject01 = bubbles;
         green.greenAwaAnimator01 = a;
     }
+
+    /// <summary>Where the rubbed patch lies on the north wall's facing view, and the opened lattice on the south wall's.</summary>
+    private static readonly RectF NorthRubbedAt = new(264, 414, 192, 196), SouthLightAt = new(160, 560, 480, 400);
 
     private static readonly RectF BubblesAt = new(470, 300, 120, 640), BubblesUpAt = new(82, 444, 400, 400);
     private static readonly RectF SpecialPoleFrom = new(160, 345, 400, 510), PlateFrom = new(250, 336, 220, 228);
