@@ -28,6 +28,8 @@ public partial class GreenScript
     public SceneObject poolSouthImage02 = null!, poolSouthImage02Light = null!, poolSouthImage01Light = null!;
     public SceneObject poolSouthImage03_1 = null!, poolSouthImage03_2 = null!, poolSouthImage03_3 = null!, poolSouthImage03_4 = null!;
     public SceneObject poolWestImage02 = null!, poolWestImage03 = null!, poolWestImage04 = null!;
+    /// <summary>The opened west device laid over the west wall's facing view and its first zoom, shown once it is open.</summary>
+    public SceneObject poolWestImage01Open = null!, poolWestImage02Open = null!;
     public SceneObject poolEastImage02 = null!, poolEastImage03 = null!, poolEastImage04 = null!, poolEastImage05 = null!, poolEastImage06 = null!;
     public SceneObject poolNothImage02 = null!, poolNothImage03 = null!, poolNothImage04 = null!;
     /// <summary>The rubbed patch laid over the north wall's facing view and its first zoom, shown once it is rubbed.</summary>
@@ -122,6 +124,9 @@ public partial class GreenScript
 
     /// <summary>The south wall's lattice stands open: every view of it shows it open.</summary>
     public static bool LatticeOpen => blueKousiOwaru == owaru;
+
+    /// <summary>The west wall's device stands open: every view of it shows the stamp press.</summary>
+    public static bool WestOpen => greenWestButtonOwaru == owaru;
 
     private static bool InPool(int view) => view is >= poolNoth and <= poolEast;
 

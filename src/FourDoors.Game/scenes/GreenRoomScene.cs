@@ -65,12 +65,14 @@ public static class GreenRoomScene
             r.On(wall, nameof(GreenScript.PoolMiageruButtonClick), Surface);
             r.On(wall, nameof(GreenScript.PoolUtumukuButtonClick), Floor);
         }
-        // What the player has done to a wall shows from every view of it: the rubbed patch, the opened lattice.
+        // What the player has done to a wall shows from every view of it: the rubbed patch, the opened lattice, the opened device.
         green.poolNothImage01Rubbed = r.Picture(green.poolNothImage01, "poolNothImage01Rubbed", NorthRubbedAt, active: false, blocksInput: false);
         green.poolSouthImage01Light = r.Picture(green.poolSouthImage01, "poolSouthImage01Light", SouthLightAt, active: false, blocksInput: false);
+        green.poolWestImage01Open = r.Picture(green.poolWestImage01, "poolWestImage01Open", WestOpenAt, active: false, blocksInput: false);
         r.B.Component(new ShownWhile())
             .Show(green.poolNothImage01Rubbed, () => GreenScript.NorthRubbed)
-            .Show(green.poolSouthImage01Light, () => GreenScript.LatticeOpen);
+            .Show(green.poolSouthImage01Light, () => GreenScript.LatticeOpen)
+            .Show(green.poolWestImage01Open, () => GreenScript.WestOpen);
         green.poolMiageruImage01 = r.View("poolMiageruImage01");
         r.On(green.poolMiageruImage01, nameof(GreenScript.PoolOutButtonClick), new(24, 384, 516, 516));
     }
@@ -112,6 +114,8 @@ public static class GreenRoomScene
 
         green.poolWestImage02 = r.View("poolWestImage02");
         r.On(green.poolWestImage02, nameof(GreenScript.WestSoutiUpButtonClick02), new(160, 292, 400, 506));
+        green.poolWestImage02Open = r.Picture(green.poolWestImage02, "poolWestImage02Open", new(158, 298, 406, 504), active: false, blocksInput: false);
+        r.B.Component(new ShownWhile()).Show(green.poolWestImage02Open, () => GreenScript.WestOpen);
         green.poolWestImage03 = r.View("poolWestImage03");
         green.poolWestImage04 = r.View("poolWestImage04");
         foreach (var device in new[] { green.poolWestImage03, green.poolWestImage04 })
@@ -154,9 +158,11 @@ public static class GreenRoomScene
         // The wall turned away from slides off as its view shows it, rubbed or opened.
         var wallRubbed = r.Picture(wall, "greenWallBeforeRubbed", NorthRubbedAt, active: false, art: "green/poolNothImage01Rubbed", blocksInput: false);
         var wallLight = r.Picture(wall, "greenWallBeforeLight", SouthLightAt, active: false, art: "green/poolSouthImage01Light", blocksInput: false);
+        var wallOpen = r.Picture(wall, "greenWallBeforeOpen", WestOpenAt, active: false, art: "green/poolWestImage01Open", blocksInput: false);
         r.B.Component(new ShownWhile())
             .Show(wallRubbed, () => wall.Art == $"green/{WallArt(GreenScript.poolNoth)}" && GreenScript.NorthRubbed)
-            .Show(wallLight, () => wall.Art == $"green/{WallArt(GreenScript.poolSouth)}" && GreenScript.LatticeOpen);
+            .Show(wallLight, () => wall.Art == $"green/{WallArt(GreenScript.poolSouth)}" && GreenScript.LatticeOpen)
+            .Show(wallOpen, () => wall.Art == $"green/{WallArt(GreenScript.poolWest)}" && GreenScript.WestOpen);
         var pole = c.Overlay("greenPoleBefore", "green/poolUtumukuImage03");
         var special = c.Overlay("greenSpecialPoleFly", "closeups/alone/specialBowFront", SpecialPoleFrom);
         var plate = c.Overlay("greenPlateTwoFly", "closeups/alone/pleartTwo", PlateFrom);
@@ -236,8 +242,8 @@ public static class GreenRoomScene
         green.greenAwaAnimator01 = a;
     }
 
-    /// <summary>Where the rubbed patch lies on the north wall's facing view, and the opened lattice on the south wall's.</summary>
-    private static readonly RectF NorthRubbedAt = new(264, 414, 192, 196), SouthLightAt = new(160, 560, 480, 400);
+    /// <summary>Where the rubbed patch lies on the north wall's facing view, the opened lattice on the south wall's and the opened device on the west wall's.</summary>
+    private static readonly RectF NorthRubbedAt = new(264, 414, 192, 196), SouthLightAt = new(160, 560, 480, 400), WestOpenAt = new(246, 406, 228, 282);
 
     private static readonly RectF BubblesAt = new(470, 300, 120, 640), BubblesUpAt = new(82, 444, 400, 400);
     private static readonly RectF SpecialPoleFrom = new(160, 345, 400, 510), PlateFrom = new(250, 336, 220, 228);
