@@ -279,8 +279,13 @@ public class GreenRoomTests
             return;
         }
         Assert.Equal(GreenScript.Clips.greenWestButtonOwaru, Clip(g));
+        // Stepping back, the wider views of the wall show it open from now on.
+        g.Go(Back);
+        Assert.Equal((GreenScript.WestNear, "poolWestImage02", true), (GreenScript.greenBasho, Shown(g), g.Visible("poolWestImage02Open")));
+        g.Go(Back);
+        Assert.Equal((GreenScript.poolWest, "poolWestImage01", true), (GreenScript.greenBasho, Shown(g), g.Visible("poolWestImage01Open")));
         // Open, a key only shows the open device.
-        g.Go(Back, "GreenScript.WestSoutiUpButtonClick02");
+        g.Go("GreenScript.WestSoutiUpButtonClick01", "GreenScript.WestSoutiUpButtonClick02");
         Assert.Equal("poolWestImage03", Shown(g));
         g.Go("GreenScript.GreenWestSoutiButtonClick(1)");
         Assert.Equal((int)OtoNum.otoPaka, g.Sound.Played[^1]);
@@ -402,13 +407,14 @@ public class GreenRoomTests
     }
 
     /// <summary>
-    /// A wall rubbed or opened in an earlier session shows so from every view of it, whichever way the player
-    /// comes to it: into the pool, back from looking up, back from its zoom, turned to, and on the wall that slides
-    /// off in a turn; before that, none of them does.
+    /// A wall rubbed or opened (the lattice, the west device) in an earlier session shows so from every view of it,
+    /// whichever way the player comes to it: into the pool, back from looking up, back from its zoom, turned to, and
+    /// on the wall that slides off in a turn; before that, none of them does.
     /// </summary>
     [Theory]
     [InlineData(SaveKeys.canNageruHintMita, "", "GreenScript.NothHintUpButtonClick01", "poolNothImage01", "poolNothImage01Rubbed", "poolNothImage02Rubbed", "greenWallBeforeRubbed")]
     [InlineData(SaveKeys.blueKousiOwaru, "LL", "GreenScript.SouthUpButtonClick01", "poolSouthImage01", "poolSouthImage01Light", "poolSouthImage02Light", "greenWallBeforeLight")]
+    [InlineData(SaveKeys.greenWestButtonOwaru, "L", "GreenScript.WestSoutiUpButtonClick01", "poolWestImage01", "poolWestImage01Open", "poolWestImage02Open", "greenWallBeforeOpen")]
     public void A_rubbed_or_opened_wall_shows_so_from_every_view_of_it(string flag, string turns, string zoom, string wall, string facing, string near, string sliding)
     {
         foreach (int value in new[] { 0, Done })
