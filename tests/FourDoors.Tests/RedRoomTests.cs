@@ -1,4 +1,5 @@
 using FourDoors.Game.Inventory;
+using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
@@ -77,6 +78,40 @@ public class RedRoomTests
         after.Prefs.SetInt(SaveKeys.redBowTobikataHintMita, untouched);
         after.Go("RedScript.InRedClick", Front(9), Front(10), Front(11));
         Assert.Equal(untouched, after.Prefs.GetInt(SaveKeys.redBowTobikataHintMita));
+    }
+
+    /// <summary>The hall's pictures of the open red door, in the order they are drawn.</summary>
+    private static string[] RedDoorDrawn(TestGame g) =>
+        [.. g.Host.DrawList().Where(d => d.Kind == DrawKind.Picture && d.Node.Name.StartsWith("redOpen")).Select(d => d.Node.Name)];
+
+    [Theory]
+    [InlineData(ValueCodes.mada, false)]
+    [InlineData(ValueCodes.teBanasu, true)] // down, though not as the finished state: the room shows it down too
+    [InlineData(Done, true)]
+    public void The_open_red_door_shows_the_room_as_its_entrance_does_with_the_pillar_or_the_disc_it_left(int stored, bool sunk)
+    {
+        var g = AtRedDoor((SaveKeys.redSoutiSagaru, stored));
+        g.Frame();
+        string[] hall = sunk ? ["redOpenObject", "redOpenSagaruImage"] : ["redOpenObject"];
+        Assert.Equal(hall, RedDoorDrawn(g));
+
+        // Pressed where the pillar stands (or stood), the doorway leads in to the matching entrance, and back out to the same picture.
+        g.Click(360, 600);
+        g.Settle();
+        Assert.Equal(RedScript.Entrance, RedScript.redBasho);
+        Assert.True(g.Visible(sunk ? "inSagaruImage01" : "RedRoom/inImage01"));
+        g.Go(Back);
+        Assert.Equal(hall, RedDoorDrawn(g));
+        if (sunk) return;
+
+        // The pillar comes down while the player is away (the green room's ceiling); the door opened again shows the disc.
+        g.Go("KaitenScript.DoorsCloseButtonClick");
+        redSoutiSagaru = Done;
+        g.Go("KaitenScript.DoorsOpenButtonClick");
+        Assert.Equal(["redOpenObject", "redOpenSagaruImage"], RedDoorDrawn(g));
+        g.Click(360, 600);
+        g.Settle();
+        Assert.True(g.Visible("inSagaruImage01"));
     }
 
     [Theory]

@@ -1,6 +1,8 @@
+using FourDoors.Game.Inventory;
 using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Rooms;
+using FourDoors.Game.State;
 
 namespace FourDoors.Game.Scenes;
 
@@ -39,6 +41,7 @@ public static class HallScene
             var c = b.View(hall, "hall", $"{Doors[i]}CloseObject", active: facing);
             b.Button(c, kaiten, nameof(KaitenScript.DoorsOpenButtonClick), null, Handle);
             var o = b.View(hall, "hall", $"{Doors[i]}OpenObject");
+            if (i == 0) AfterPillarSank(b, o);
             b.Button(o, kaiten, nameof(KaitenScript.DoorsCloseButtonClick), null, DoorLeaf);
             closed.Add(c);
             open.Add(o);
@@ -75,5 +78,16 @@ public static class HallScene
         b.Button(turn, kaiten, nameof(KaitenScript.LeftRightButton), KaitenScript.Left, ScreenRegions.TurnLeft, art: "ui/arrowLeft");
         b.Button(turn, kaiten, nameof(KaitenScript.LeftRightButton), "R", ScreenRegions.TurnRight, art: "ui/arrowRight");
         return new HallNodes(kaiten, turn);
+    }
+
+    /// <summary>
+    /// Once the red room's pillar has come down, the room seen through the open red door shows the disc it left
+    /// in its place, as the room's own entrance view does: a layer over the pillar, under the door's buttons.
+    /// </summary>
+    private static void AfterPillarSank(SceneBuilder b, SceneObject redOpen)
+    {
+        // Only the pillar's spot: a small layer, so that the hall keeps few pixels in memory.
+        var sunk = b.Picture(redOpen, "redOpenSagaruImage", "hall/redOpenSagaruImage", left: 312, top: 378, width: 96, height: 440, blocksInput: false);
+        b.Component(new ShownWhile()).Show(sunk, () => ItemScript.redSoutiSagaru != ValueCodes.mada);
     }
 }
