@@ -55,10 +55,7 @@ public static class Gallery
         int width = Math.Max(1, (int)MathF.Ceiling(w)), height = Math.Max(1, (int)MathF.Ceiling(h));
         using var bitmap = SvgRasterizer.RenderBitmap(loaded, width, height);
         var path = Path.Combine(outDir, id.Replace('/', Path.DirectorySeparatorChar) + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using (var data = bitmap.Encode(SKEncodedImageFormat.Png, 100))
-        using (var stream = File.Create(path))
-            data.SaveTo(stream);
+        ContactSheet.WritePng(bitmap, path);
 
         float scale = MathF.Min(1, MathF.Min((float)ThumbWidth / width, (float)ThumbHeight / height));
         int tw = Math.Max(1, (int)MathF.Round(width * scale)), th = Math.Max(1, (int)MathF.Round(height * scale));
@@ -72,26 +69,17 @@ public static class Gallery
         return new Thumb(id, thumb, width, height);
     }
 
+    private static readonly ContactSheet.Layout Sheet = new(Columns, CellWidth, CellHeight, Margin, HeaderHeight, TitleSize, LabelSize);
+
     private static void WriteSheet(string area, List<Thumb> thumbs, string path)
     {
-        int columns = Math.Min(Columns, thumbs.Count);
-        int rows = (thumbs.Count + Columns - 1) / Columns;
-        int width = Margin * 2 + columns * CellWidth, height = HeaderHeight + rows * CellHeight + Margin;
-        using var sheet = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(sheet);
-        canvas.Clear(new SKColor(0x26, 0x28, 0x2c));
-        using var typeface = SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default;
-        using var titleFont = new SKFont(typeface, TitleSize);
-        using var labelFont = new SKFont(typeface, LabelSize);
-        using var white = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        using var dim = new SKPaint { Color = new SKColor(0xb0, 0xb4, 0xbc), IsAntialias = true };
+        using var sheet = new ContactSheet(Sheet, thumbs.Count, $"{area}  ({thumbs.Count})");
         using var red = new SKPaint { Color = new SKColor(0xff, 0x60, 0x60), IsAntialias = true };
-        canvas.DrawText($"{area}  ({thumbs.Count})", Margin, Margin + TitleSize, SKTextAlign.Left, titleFont, white);
-
+        var canvas = sheet.Canvas;
         for (int i = 0; i < thumbs.Count; i++)
         {
             var t = thumbs[i];
-            float cx = Margin + (i % Columns) * CellWidth, cy = HeaderHeight + (i / Columns) * CellHeight;
+            var (cx, cy) = sheet.Cell(i);
             float boxX = cx + (CellWidth - ThumbWidth) / 2f, boxY = cy + 6;
             if (t.Bitmap != null)
             {
@@ -101,17 +89,13 @@ public static class Gallery
             }
             else
             {
-                canvas.DrawText("cannot draw", boxX + ThumbWidth / 2f, boxY + ThumbHeight / 2f, SKTextAlign.Center, labelFont, red);
+                canvas.DrawText("cannot draw", boxX + ThumbWidth / 2f, boxY + ThumbHeight / 2f, SKTextAlign.Center, sheet.LabelFont, red);
             }
             float labelY = boxY + ThumbHeight + LabelSize + 6;
-            canvas.DrawText(Fit(ArtLibrary.NameOf(t.Id), labelFont, CellWidth - 8), cx + CellWidth / 2f, labelY, SKTextAlign.Center, labelFont, white);
-            if (t.Bitmap != null)
-                canvas.DrawText($"{t.Width} x {t.Height}", cx + CellWidth / 2f, labelY + LabelSize + 3, SKTextAlign.Center, labelFont, dim);
+            sheet.Label(i, ArtLibrary.NameOf(t.Id), labelY, sheet.White, 8);
+            if (t.Bitmap != null) sheet.Label(i, $"{t.Width} x {t.Height}", labelY + LabelSize + 3, sheet.Dim, 8);
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
-        using var stream = File.Create(path);
-        data.SaveTo(stream);
+        sheet.Save(path);
     }
 
     private static void Checkerboard(SKCanvas canvas, SKRect r)
@@ -125,17 +109,5 @@ public static class Gallery
             for (float x = r.Left; x < r.Right; x += square)
                 canvas.DrawRect(x, y, square, square, ((int)((x - r.Left) / square) + (int)((y - r.Top) / square)) % 2 == 0 ? light : dark);
         canvas.Restore();
-    }
-
-    /// <summary>The label, shortened with an ellipsis to fit the cell.</summary>
-    private static string Fit(string text, SKFont font, float width)
-    {
-        if (font.MeasureText(text) <= width) return text;
-        for (int n = text.Length - 1; n > 0; n--)
-        {
-            var s = text[..n] + "…";
-            if (font.MeasureText(s) <= width) return s;
-        }
-        return "…";
     }
 }

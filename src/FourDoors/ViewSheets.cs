@@ -385,36 +385,24 @@ public static class ViewSheets
 
     private static SKColor Rgba(uint c, byte alpha) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)((c & 0xFF) * alpha / 255));
 
+    private static readonly ContactSheet.Layout Sheet = new(Columns, CellWidth, CellHeight, Margin, HeaderHeight, TitleSize, LabelSize);
+
     private static void WriteSheet(string room, List<View> views, PictureCache pictures, string path)
     {
-        int columns = Math.Min(Columns, views.Count);
-        int rows = (views.Count + Columns - 1) / Columns;
-        int width = Margin * 2 + columns * CellWidth, height = HeaderHeight + rows * CellHeight + Margin;
-        using var sheet = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(sheet);
-        canvas.Clear(new SKColor(0x26, 0x28, 0x2c));
-        using var typeface = SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default;
-        using var titleFont = new SKFont(typeface, TitleSize);
-        using var labelFont = new SKFont(typeface, LabelSize);
-        using var white = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        using var dim = new SKPaint { Color = new SKColor(0xb0, 0xb4, 0xbc), IsAntialias = true };
-        canvas.DrawText($"{room}: {views.Count} screens as composed, the buttons outlined", Margin, Margin + TitleSize, SKTextAlign.Left, titleFont, white);
+        using var sheet = new ContactSheet(Sheet, views.Count, $"{room}: {views.Count} screens as composed, the buttons outlined");
         for (int i = 0; i < views.Count; i++)
         {
             var v = views[i];
-            float cx = Margin + (i % Columns) * CellWidth, cy = HeaderHeight + (i / Columns) * CellHeight;
+            var (cx, cy) = sheet.Cell(i);
             float x = cx + (CellWidth - ThumbWidth) / 2f, y = cy + 4;
             using (var thumb = Compose(v, pictures, Scale))
             using (var image = SKImage.FromBitmap(thumb))
-                canvas.DrawImage(image, x, y, SKSamplingOptions.Default);
+                sheet.Canvas.DrawImage(image, x, y, SKSamplingOptions.Default);
             float labelY = y + ThumbHeight + LabelSize + 4;
-            canvas.DrawText(Fit($"{i + 1}. {v.Name}", labelFont, CellWidth - 6), cx + CellWidth / 2f, labelY, SKTextAlign.Center, labelFont, white);
-            canvas.DrawText($"{v.Buttons.Count} buttons", cx + CellWidth / 2f, labelY + LabelSize + 3, SKTextAlign.Center, labelFont, dim);
+            sheet.Label(i, $"{i + 1}. {v.Name}", labelY, sheet.White, 6);
+            sheet.Label(i, $"{v.Buttons.Count} buttons", labelY + LabelSize + 3, sheet.Dim, 6);
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var data = sheet.Encode(SKEncodedImageFormat.Png, 100);
-        using var stream = File.Create(path);
-        data.SaveTo(stream);
+        sheet.Save(path);
     }
 
     /// <summary>Each screen on its own, twice the sheet's size: DIR/views/&lt;room&gt;/NN-name.png, numbered as on the sheet.</summary>
@@ -424,17 +412,7 @@ public static class ViewSheets
         Parallel.For(0, views.Count, i =>
         {
             using var bitmap = Compose(views[i], pictures, LargeScale);
-            using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-            using var stream = File.Create(Path.Combine(dir, $"{i + 1:00}-{views[i].Name}.png"));
-            data.SaveTo(stream);
+            ContactSheet.WritePng(bitmap, Path.Combine(dir, $"{i + 1:00}-{views[i].Name}.png"));
         });
-    }
-
-    private static string Fit(string text, SKFont font, float width)
-    {
-        if (font.MeasureText(text) <= width) return text;
-        for (int n = text.Length - 1; n > 0; n--)
-            if (font.MeasureText(text[..n] + "…") <= width) return text[..n] + "…";
-        return "…";
     }
 }
