@@ -14,7 +14,8 @@ public static class ScenePictures
 
     /// <summary>
     /// What to keep as textures and what only on disk. Near: what is on screen, the views one press
-    /// away, and the small pictures outside the views (buttons, icons, strips). Far: the other views,
+    /// away, and the small pictures outside the views (buttons, icons, strips) with the large ones kept
+    /// ready (the menu's panel, which slides in on the frame of its press). Far: the other views,
     /// and the large pictures outside them (close-ups, hints, a clip's full-screen overlay): one of
     /// those decodes from the disk cache in a few milliseconds on the frame that opens it.
     /// </summary>
@@ -33,7 +34,7 @@ public static class ScenePictures
         if (views.Count == 0) return new Plan(all, new());
         var nearViews = RoomScript.PicturesNear(scene).ToHashSet<SceneObject>();
         var onScreen = shown.Where(i => i.Kind == DrawKind.Picture).Select(i => KeyOf(i, scale)).ToHashSet();
-        bool Far(SceneObject n) => !nearViews.Contains(n) && (views.Contains(n) || n.Width * n.Height >= LargeArea);
+        bool Far(SceneObject n) => !nearViews.Contains(n) && (views.Contains(n) || (n.Width * n.Height >= LargeArea && n is not PictureObject { KeepReady: true }));
         var near = new List<PictureKey>();
         var far = new List<PictureKey>();
         foreach (var key in all)

@@ -233,14 +233,16 @@ public class DesktopPictureTests : IDisposable
         Assert.Equal(onScreen, hall.Near.Take(onScreen.Count));
         // From the hall the yellow room's entrance is a press away, its chair and poster are not;
         // the controls are always near, a close-up or a hint comes from the disk when it opens.
-        Assert.True(Near(hall, "YellowRoom/inImage01") && Near(hall, "menuButton"));
+        Assert.True(Near(hall, "YellowRoom/inImage01") && Near(hall, "menuButton") && Near(hall, "menuPanel"));
         Assert.True(Far(hall, "isuUnderImage01") && Far(hall, "posterUpImage03"));
         Assert.Contains(hall.Far, k => k.Art.StartsWith("hints/") && k.Width == 720);
         Assert.Contains(hall.Far, k => k.Art.StartsWith("closeups/") && k.Width == 720);
         var viewArt = RoomScript.ViewPictures(g.Scene).Select(n => n is PictureObject p ? p.Art : (n as ButtonObject)?.Art).ToHashSet();
         Assert.All(hall.Far, k => Assert.True(viewArt.Contains(k.Art) || k.Width * k.Height >= 720 * 1280 / 4, k.ToString()));
-        // The eight doors and the four rooms' first views (seven pictures with their flags' variants), at 720 x 1280.
-        Assert.True(hall.Near.Sum(k => k.Bytes) < 72L << 20, $"{hall.Near.Sum(k => k.Bytes) >> 20} MiB near in the hall");
+        // The door faced and the two a turn away, open and closed, and the yellow entrance, at 720 x 1280, with
+        // the slot strips, the controls and the menu's panel: the red door and the other rooms' entrances are two presses away.
+        Assert.True(Far(hall, "redOpenObject") && Far(hall, "BlueRoom/inCenterImage01"));
+        Assert.True(hall.Near.Sum(k => k.Bytes) < 46L << 20, $"{hall.Near.Sum(k => k.Bytes) >> 20} MiB near in the hall");
 
         g.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.IsuUpButtonClick");
         var chair = ScenePictures.Split(g.Host);

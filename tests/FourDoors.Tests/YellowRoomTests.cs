@@ -288,16 +288,14 @@ public class ViewTableTests
         var g = TestGame.AtDoor(KaitenScript.yellowMae);
         var hall = Near(g);
         Assert.Equal(new[] { "yellowCloseObject", "yellowOpenObject" }, hall.Take(2));
-        // The eight door pictures with the open red door's layer for the pillar come down, and each room's first
-        // view: the yellow and green entrances, the red one before and after its pillar has come down, and the
-        // blue entrance in its three lights, each with the patches that show the cage gone and the switch fitted.
-        Assert.Contains("redOpenSagaruImage", hall.Take(9));
-        Assert.Equal(new[]
-            {
-                "inImage01", "inSagaruImage01", "inImage01", "inImage01", "inCenterImage01", "inLeftImage01", "inRightImage01",
-                "inCenterOriNasiImage01", "inLeftOriNasiImage01", "inRightOriNasiImage01", "inCenterSwitchImage01", "inLeftSwitchImage01", "inRightSwitchImage01",
-            }.Order(),
-            hall.Skip(9).Order());
+        // The yellow door and the doors a turn away (blue and green), open and closed, and the yellow room's
+        // entrance; the red door and the other rooms' entrances are two presses away.
+        Assert.Equal(new[] { "blueCloseObject", "blueOpenObject", "greenCloseObject", "greenOpenObject", "inImage01", "yellowCloseObject", "yellowOpenObject" },
+            hall.Order());
+        // Facing the red door its layer for the pillar come down is near, with the red entrance before and after.
+        Assert.Equal(new[] { "inImage01", "inSagaruImage01", "redCloseObject", "redOpenObject", "redOpenSagaruImage" },
+            Near(TestGame.AtDoor(KaitenScript.redMae)).Where(n => n.StartsWith("red") || n.StartsWith("in")).Order());
+        g = TestGame.AtDoor(KaitenScript.yellowMae);
 
         g.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02");
         var room = Near(g);

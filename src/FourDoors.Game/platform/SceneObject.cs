@@ -84,6 +84,11 @@ public class PictureObject : SceneObject
     public string Art { get; set; }
     /// <summary>Pictures shut off presses to what lies behind them, unless told otherwise (glows, fade overlays).</summary>
     public bool BlocksInput = true;
+    /// <summary>
+    /// A large picture that shows on the very frame of a press, with no fade to hide its making (the menu's
+    /// panel): the desktop program keeps it ready as it does the small ones, not only on disk.
+    /// </summary>
+    public bool KeepReady;
 
     public PictureObject(string name, string art, float left = 0, float top = 0, float width = Layout.ScreenWidth, float height = Layout.ScreenHeight)
         : base(name, left, top, width, height) => Art = art;

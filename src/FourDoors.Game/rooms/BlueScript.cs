@@ -35,6 +35,7 @@ public partial class BlueScript
     public SceneObject darkFurikaeriImage01 = null!, darkFurikaeriImage02 = null!, darkFurikaeriImage03 = null!;
 
     public override int CurrentView { get => blueBasho; set => blueBasho = value; }
+    public override int HallDoor => KaitenScript.blueMae;
 
     protected override ViewTable BuildViews()
     {

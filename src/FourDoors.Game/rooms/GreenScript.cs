@@ -37,6 +37,7 @@ public partial class GreenScript
     public SceneObject poolMiageruImage01 = null!, poolUtumukuImage01 = null!, poolUtumukuImage02 = null!, poolUtumukuImage03 = null!;
 
     public override int CurrentView { get => greenBasho; set => greenBasho = value; }
+    public override int HallDoor => KaitenScript.greenMae;
 
     /// <summary>The wall the player faces in view 4 to 7.</summary>
     private SceneObject Facing(int view) => view switch

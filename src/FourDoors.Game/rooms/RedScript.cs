@@ -68,6 +68,7 @@ public partial class RedScript
     [ClipNames(typeof(Clips))] public AnimatorHandle redAnimator01 = null!;
 
     public override int CurrentView { get => redBasho; set => redBasho = value; }
+    public override int HallDoor => KaitenScript.redMae;
 
     // The bow jump's own row: no fade, straight into the second room.
     private const string Jump = "BowJump";

@@ -70,6 +70,9 @@ public abstract class RoomScript : Component
     /// <summary>The room's class-wide view number.</summary>
     public abstract int CurrentView { get; set; }
 
+    /// <summary>The hall's door that leads into this room (one of <see cref="KaitenScript"/>'s door numbers).</summary>
+    public abstract int HallDoor { get; }
+
     /// <summary>The rows, built once the scene has wired the pictures they name.</summary>
     protected abstract ViewTable BuildViews();
 
@@ -114,19 +117,36 @@ public abstract class RoomScript : Component
 
     /// <summary>
     /// The pictures the player may see within one press, the ones of the current view first: in a room,
-    /// its current view and the views next to it; in the hall, the doors and what each open door leads to.
+    /// its current view and the views next to it; in the hall, the doors near the one faced and the room behind it.
     /// </summary>
     public static IReadOnlyList<PictureObject> PicturesNear(Scene scene)
     {
         var rooms = scene.Components.OfType<RoomScript>().ToList();
         var inside = rooms.Where(r => r.CurrentView != InHall).ToList();
+        var hall = scene.Components.OfType<KaitenScript>().FirstOrDefault();
         IEnumerable<SceneObject> near = inside.Count > 0
             ? inside.SelectMany(r => r.Views.Pictures(r.CurrentView)
-                .Concat(r.Views.Neighbours(r.CurrentView).SelectMany(r.Views.Pictures)))
-            : scene.Components.OfType<KaitenScript>().SelectMany(k => k.DoorPictures)
-                .Concat(rooms.SelectMany(r => r.Views.Neighbours(InHall).SelectMany(r.Views.Pictures)));
+                .Concat(r.Views.Neighbours(r.CurrentView).SelectMany(v => v == InHall && hall != null ? BackInHall(hall, r) : r.Views.Pictures(v))))
+            : HallNear(hall, rooms);
         return near.SelectMany(n => new[] { n }.Concat(n.Descendants())).OfType<PictureObject>().Distinct().ToList();
     }
+
+    /// <summary>
+    /// In the hall: the door faced and the doors a turn away, open and closed, and the first view of the
+    /// room behind the door faced. Another room's first view is two presses away (a turn, then in).
+    /// </summary>
+    private static IEnumerable<SceneObject> HallNear(KaitenScript? hall, List<RoomScript> rooms)
+    {
+        if (hall == null) return rooms.SelectMany(r => r.Views.Neighbours(InHall).SelectMany(r.Views.Pictures));
+        int faced = KaitenScript.basho;
+        var doors = new[] { faced, KaitenScript.Turn(faced, left: true).Next, KaitenScript.Turn(faced, left: false).Next };
+        return doors.SelectMany(d => new[] { hall.CloseObject(d), hall.OpenObject(d) })
+            .Concat(rooms.Where(r => r.HallDoor == faced).SelectMany(r => r.Views.Neighbours(InHall).SelectMany(r.Views.Pictures)));
+    }
+
+    /// <summary>Stepping out of a room shows its door open in the hall; closing it is a press further.</summary>
+    private static IEnumerable<SceneObject> BackInHall(KaitenScript hall, RoomScript room) =>
+        [hall.OpenObject(room.HallDoor), hall.CloseObject(room.HallDoor)];
 
     /// <summary>Every picture that belongs to some view of a room of the scene, near or not.</summary>
     public static IReadOnlyList<SceneObject> ViewPictures(Scene scene) =>

@@ -38,6 +38,7 @@ public partial class YellowScript
     [ClipNames(typeof(Clips))] public AnimatorHandle yellowAnimator01 = null!;
 
     public override int CurrentView { get => yellowBasho; set => yellowBasho = value; }
+    public override int HallDoor => KaitenScript.yellowMae;
 
     protected override ViewTable BuildViews() => new(backFade: Fades.GrayToClear)
     {

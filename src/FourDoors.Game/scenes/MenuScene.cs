@@ -46,6 +46,7 @@ public static class MenuScene
         var menuImage = b.Group(panels, "menuImage", active: false);
         b.Veil(menuImage, "menuDim", 0x00000088);
         var panel = b.Picture(menuImage, "menuPanel", "ui/menuPanel", width: PanelWidth);
+        panel.KeepReady = true;
         b.Scene.ClosedByEscape(b.Button(panel, menu, nameof(MenuScript.MenuButtonClick), null, new(420, 50, 100, 100), name: "menuCloseButton"));
         b.Button(panel, menu, nameof(MenuScript.PanelOpen), null, new(48, 240, 460, 124));
         b.Button(panel, menu, nameof(MenuScript.ToTitleButton), null, new(48, 400, 460, 124));
@@ -55,6 +56,7 @@ public static class MenuScene
         var slide = b.Group(panels, "menuInOutAnime", active: false);
         var slideDim = b.Veil(slide, "menuSlideDim", 0x00000088, blocksInput: false);
         var slidePanel = b.Picture(slide, "menuSlidePanel", "ui/menuPanel", width: PanelWidth, blocksInput: false);
+        slidePanel.KeepReady = true;
         var marks = b.Component(new MenuRoomMarks());
         RoomMarks(b, marks, panel, "menu");
         RoomMarks(b, marks, slidePanel, "menuSlide");
