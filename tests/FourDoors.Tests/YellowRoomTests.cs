@@ -107,8 +107,9 @@ public class YellowRoomTests
         Go(g, Back, "YellowScript.IsuUnderButtonClick");
         Assert.Equal(flushes, g.Prefs.FlushCount);
         Assert.Equal(new[] { "IsuUnder", "IsuUnder" }, g.Get<YellowScript>().yellowAnimator01.History);
-        var arrows = g.Host.DrawList().Where(d => d.Art?.StartsWith("common/arrow") == true).Select(d => d.Art).ToArray();
-        Assert.Equal(new[] { "common/arrow6", "common/arrow7", "common/arrow4", "common/arrow1", "common/arrow2" }, arrows);
+        // Scratched into the wood, the chips device's arrows in its order; not tiles to press.
+        var arrows = g.Host.DrawList().Where(d => d.Art?.StartsWith("yellow/scratchArrow") == true).Select(d => d.Art).ToArray();
+        Assert.Equal(new[] { "yellow/scratchArrow6", "yellow/scratchArrow7", "yellow/scratchArrow4", "yellow/scratchArrow1", "yellow/scratchArrow2" }, arrows);
     }
 
     private static TestGame AtPoster(params (string, int)[] store)

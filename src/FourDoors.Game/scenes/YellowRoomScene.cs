@@ -50,7 +50,7 @@ public static class YellowRoomScene
         y.isuRightImage01 = r.View("isuRightImage01");
         y.isuUnderImage01 = r.View("isuUnderImage01");
         for (int i = 0; i < UnderChairArrows.Length; i++)
-            r.Picture(y.isuUnderImage01, $"isuUnderArrow0{i + 1}", new(65 + 120 * i, 505, 110, 110), art: $"common/arrow{UnderChairArrows[i]}");
+            r.Picture(y.isuUnderImage01, $"isuUnderArrow0{i + 1}", new(65 + 120 * i, 505, 110, 110), art: $"yellow/scratchArrow{UnderChairArrows[i]}");
 
         y.isuSuwaruImage01 = r.View("isuSuwaruImage01");
         r.On(y.isuSuwaruImage01, nameof(YellowScript.IsuRanpuKazasuButtonClick), LampOverSeat);
