@@ -4,6 +4,7 @@ using FourDoors.Game.Presentation;
 using FourDoors.Game.Rooms;
 using Xunit;
 using static FourDoors.Game.Inventory.ItemScript;
+using Item = FourDoors.Game.Inventory.ItemScript.ItemBoxImageNum;
 
 namespace FourDoors.Tests;
 
@@ -106,8 +107,9 @@ public class YellowRoomTests
         Go(g, Back, "YellowScript.IsuUnderButtonClick");
         Assert.Equal(flushes, g.Prefs.FlushCount);
         Assert.Equal(new[] { "IsuUnder", "IsuUnder" }, g.Get<YellowScript>().yellowAnimator01.History);
-        var arrows = g.Host.DrawList().Where(d => d.Art?.StartsWith("common/arrow") == true).Select(d => d.Art).ToArray();
-        Assert.Equal(new[] { "common/arrow6", "common/arrow7", "common/arrow4", "common/arrow1", "common/arrow2" }, arrows);
+        // Scratched into the wood, the chips device's arrows in its order; not tiles to press.
+        var arrows = g.Host.DrawList().Where(d => d.Art?.StartsWith("yellow/scratchArrow") == true).Select(d => d.Art).ToArray();
+        Assert.Equal(new[] { "yellow/scratchArrow6", "yellow/scratchArrow7", "yellow/scratchArrow4", "yellow/scratchArrow1", "yellow/scratchArrow2" }, arrows);
     }
 
     private static TestGame AtPoster(params (string, int)[] store)
@@ -243,6 +245,36 @@ public class YellowRoomTests
         Assert.False(g.Visible(heldView));
         Assert.True(g.Visible(chips == "" ? "isuSuwaruImage01" : "isuSuwaruPotachiAriImage01"));
         Assert.Equal(4, YellowScript.yellowBasho);
+    }
+
+    public static TheoryData<string, string, string> AtTheLamp => new()
+    {
+        // (item in the store and selected, none for nothing selected; the clip the lamp's press starts, none for none; the view it leaves shown)
+        { "pleartToruSave", "PleartKazasu", "pleartKazasuImage" },
+        { "pleartTwoToruSave", "PleartTwoKazasu", "pleartTwoKazasuImage" },
+        { "bowToruSave", "", "isuSuwaruPotachiAriImage01" },
+        { "", "", "isuSuwaruPotachiAriImage01" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AtTheLamp))]
+    public void A_press_on_the_lamp_over_the_seat_holds_a_selected_plate_up_to_it_and_with_anything_else_does_nothing(
+        string item, string clip, string shown)
+    {
+        var g = item == "" ? Seated(("potachiToruSave", 1)) : Seated(("potachiToruSave", 1), (item, 1));
+        var p = new Player(g);
+        if (item != "") p.Hold(item switch { "pleartToruSave" => Item.pleartNum, "pleartTwoToruSave" => Item.pleartTwoNum, _ => Item.bowNum });
+        var clips = g.Get<YellowScript>().yellowAnimator01.History;
+        int before = clips.Count;
+        // The middle of the lamp's shade, as the player sees it.
+        g.Click(360, 190);
+        g.Settle();
+        Assert.Equal(clip == "" ? [] : new[] { clip }, clips.Skip(before));
+        Assert.True(g.Visible(shown));
+        Assert.Equal(4, YellowScript.yellowBasho);
+        Assert.False(g.Visible(Back));
+        Assert.Equal(item == "pleartTwoToruSave", g.Prefs.Flushed.ContainsKey("pleartTwoHintMitaSave"));
+        if (clip != "") Assert.Equal(1, item == "pleartToruSave" ? pleartToru : pleartTwoToru);
     }
 
     [Theory]

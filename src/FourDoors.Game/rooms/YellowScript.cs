@@ -176,6 +176,15 @@ public partial class YellowScript
         isuSuwaruPotachiAriImage01.SetActive(false);
     }
 
+    /// <summary>
+    /// The lamp above the seat: a plate selected is held up against it, as standing up with it selected
+    /// does; with no plate selected the lamp only hangs there.
+    /// </summary>
+    public void IsuRanpuKazasuButtonClick()
+    {
+        if (pleartToru == motu || pleartTwoToru == motu) IsuTatiagaruButtonClick();
+    }
+
     public void PleartModosu(int num)
     {
         (string Clip, SceneObject Hide, SceneObject Show)? lower = num switch

@@ -20,6 +20,8 @@ public static class YellowRoomScene
 
     // Buttons that several pictures share.
     private static readonly RectF HeldPlate = new(220, 190, 280, 260);
+    /// <summary>The lamp's shade over the seat, the light a plate is held up against.</summary>
+    private static readonly RectF LampOverSeat = new(250, 130, 220, 130);
 
     public static YellowScript Build(MainContext ctx, HallNodes hall)
     {
@@ -48,11 +50,13 @@ public static class YellowRoomScene
         y.isuRightImage01 = r.View("isuRightImage01");
         y.isuUnderImage01 = r.View("isuUnderImage01");
         for (int i = 0; i < UnderChairArrows.Length; i++)
-            r.Picture(y.isuUnderImage01, $"isuUnderArrow0{i + 1}", new(65 + 120 * i, 505, 110, 110), art: $"common/arrow{UnderChairArrows[i]}");
+            r.Picture(y.isuUnderImage01, $"isuUnderArrow0{i + 1}", new(65 + 120 * i, 505, 110, 110), art: $"yellow/scratchArrow{UnderChairArrows[i]}");
 
         y.isuSuwaruImage01 = r.View("isuSuwaruImage01");
+        r.On(y.isuSuwaruImage01, nameof(YellowScript.IsuRanpuKazasuButtonClick), LampOverSeat);
         StandUpButton(r, y, y.isuSuwaruImage01);
         y.isuSuwaruPotachiAriImage01 = r.View("isuSuwaruPotachiAriImage01");
+        r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.IsuRanpuKazasuButtonClick), LampOverSeat);
         // The bag on the lap, down to where the stand-up button begins (it covers the bag's lower edge).
         r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.EatPotachiButtonClick), new(250, 840, 220, ScreenRegions.Back.Y - 840));
         StandUpButton(r, y, y.isuSuwaruPotachiAriImage01);
