@@ -453,6 +453,36 @@ public class BlueRoomTests
         }
     }
 
+    /// <summary>The hall's pictures of the open blue door, in the order they are drawn.</summary>
+    private static string[] BlueDoorDrawn(TestGame g) =>
+        [.. g.Host.DrawList().Where(d => d.Kind == DrawKind.Picture && d.Node.Name.StartsWith("blueOpen")).Select(d => d.Node.Name)];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_open_blue_door_shows_the_far_corner_with_the_cage_or_without_it_as_the_entrance_does(bool gone)
+    {
+        var g = AtBlueDoor((SaveKeys.blueKousiOwaru, gone ? Done : 0));
+        g.Frame();
+        string[] hall = gone ? ["blueOpenObject", "blueOpenOriNasiImage"] : ["blueOpenObject"];
+        Assert.Equal(hall, BlueDoorDrawn(g));
+
+        // Pressed where the cage stands (or stood), the doorway leads in to the entrance with the same corner, and back out.
+        g.Click(278, 690);
+        g.Settle();
+        Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
+        Assert.Equal(gone, g.Visible("inLeftOriNasiImage01"));
+        g.Go(Back);
+        Assert.Equal(hall, BlueDoorDrawn(g));
+        if (gone) return;
+
+        // The lattice is opened from the green room while the player is away; the door opened again shows the corner empty.
+        g.Go("KaitenScript.DoorsCloseButtonClick");
+        blueKousiOwaru = Done;
+        g.Go("KaitenScript.DoorsOpenButtonClick");
+        Assert.Equal(["blueOpenObject", "blueOpenOriNasiImage"], BlueDoorDrawn(g));
+    }
+
     [Fact]
     public void The_cage_and_the_switch_show_gone_and_fitted_in_the_entrance_the_can_is_thrown_from()
     {

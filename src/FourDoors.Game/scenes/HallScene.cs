@@ -42,6 +42,7 @@ public static class HallScene
             b.Button(c, kaiten, nameof(KaitenScript.DoorsOpenButtonClick), null, Handle);
             var o = b.View(hall, "hall", $"{Doors[i]}OpenObject");
             if (i == 0) AfterPillarSank(b, o);
+            if (i == 1) AfterCageWent(b, o);
             b.Button(o, kaiten, nameof(KaitenScript.DoorsCloseButtonClick), null, DoorLeaf);
             closed.Add(c);
             open.Add(o);
@@ -89,5 +90,15 @@ public static class HallScene
         // Only the pillar's spot: a small layer, so that the hall keeps few pixels in memory.
         var sunk = b.Picture(redOpen, "redOpenSagaruImage", "hall/redOpenSagaruImage", left: 312, top: 378, width: 96, height: 440, blocksInput: false);
         b.Component(new ShownWhile()).Show(sunk, () => ItemScript.redSoutiSagaru != ValueCodes.mada);
+    }
+
+    /// <summary>
+    /// Once the blue room's lattice is open, the room seen through the open blue door shows its far left corner
+    /// without the cage, as the room's own entrance does: a layer cut to the cage's spot, under the door's buttons.
+    /// </summary>
+    private static void AfterCageWent(SceneBuilder b, SceneObject blueOpen)
+    {
+        var gone = b.Picture(blueOpen, "blueOpenOriNasiImage", "hall/blueOpenOriNasiImage", left: 228, top: 574, width: 100, height: 226, blocksInput: false);
+        b.Component(new ShownWhile()).Show(gone, () => BlueScript.CageGone);
     }
 }
