@@ -453,6 +453,24 @@ public class BlueRoomTests
         }
     }
 
+    [Theory]
+    [InlineData(0, "inCenterSwitchImage01", "inCenterSwitchImage02")]
+    [InlineData(1, "inCenterSwitchImage02", "inCenterSwitchImage01")]
+    public void With_the_centre_out_the_plate_shows_the_lever_towards_the_light_and_follows_it_when_it_is_moved(int light, string shows, string after)
+    {
+        var g = Inside((SaveKeys.switchTorituketa, Done), (SaveKeys.blueRoomLightNo, light), (SaveKeys.blueCenterDeru, Done));
+        g.Frame();
+        Assert.Equal("inCenterImage01", Views.Single(g.Visible));
+        Assert.True(g.Visible(shows));
+        Assert.False(g.Visible(after));
+
+        g.Go("BlueScript.DoorSideUpButtonClick01", "BlueScript.DoorSideUpButtonClick02", "BlueScript.SwitchingLRButtonClick", SideBack, SideBack);
+        g.Frame();
+        Assert.Equal("inCenterImage01", Views.Single(g.Visible));
+        Assert.True(g.Visible(after));
+        Assert.False(g.Visible(shows));
+    }
+
     /// <summary>The hall's pictures of the open blue door, in the order they are drawn.</summary>
     private static string[] BlueDoorDrawn(TestGame g) =>
         [.. g.Host.DrawList().Where(d => d.Kind == DrawKind.Picture && d.Node.Name.StartsWith("blueOpen")).Select(d => d.Node.Name)];
