@@ -431,7 +431,6 @@ public class BlueRoomTests
     [InlineData(SaveKeys.switchTorituketa, Done, "", "", "inLeftImage01", "inLeftSwitchImage01", "BlueScript.DoorSideUpButtonClick01")]
     [InlineData(SaveKeys.switchTorituketa, Done, "blueRoomLightNoSave=1", "", "inRightImage01", "inRightSwitchImage01", "BlueScript.InRightBlueClick02")]
     [InlineData(SaveKeys.switchTorituketa, Done, "blueCenterDeruSave=5000", "", "inCenterImage01", "inCenterSwitchImage01", "BlueScript.CenterUpButtonClick01")]
-    [InlineData(SaveKeys.switchTorituketa, Done, "blueRoomLightNoSave=1", "BlueScript.InRightBlueClick02", "inRightImage02", "inRightSwitchImage02", "BlueScript.InRightBlueClick03")]
     public void A_wider_view_shows_what_has_been_done_on_entry_and_on_the_way_back(string flag, int value, string store, string presses,
         string view, string patch, string nearer)
     {

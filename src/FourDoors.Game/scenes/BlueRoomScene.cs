@@ -174,7 +174,7 @@ public static class BlueRoomScene
     private static readonly RectF EntranceCorner = new(150, 578, 156, 358), EntranceSeat = new(648, 694, 32, 104);
     /// <summary>The seat with the plate's two arrows above and below it.</summary>
     private static readonly RectF EntranceSeatAndArrows = new(648, 664, 32, 164);
-    private static readonly RectF RightWingCorner = new(0, 345, 162, 542), RightWingSeat = new(672, 521, 48, 156);
+    private static readonly RectF RightWingCorner = new(0, 345, 162, 542);
     private static readonly RectF WingCorner = new(228, 299, 374, 861), WingCase = new(297, 630, 92, 84), WingPit = new(315, 950, 176, 82);
     private static readonly RectF CornerPit = new(258, 812, 300, 130);
 
@@ -192,7 +192,6 @@ public static class BlueRoomScene
         Patch(blue.inCenterImage01, "inCenterSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo != 1);
         Patch(blue.inCenterImage01, "inCenterSwitchImage02", EntranceSeatAndArrows, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo == 1);
         Patch(blue.inRightImage02, "inRightOriNasiImage02", RightWingCorner, () => BlueScript.CageGone);
-        Patch(blue.inRightImage02, "inRightSwitchImage02", RightWingSeat, () => BlueScript.SwitchFitted);
         // Without the cage the corner shows the case and the pit, each empty once its thing is taken.
         Patch(blue.inLeftImage02, "inLeftOriNasiImage02", WingCorner, () => BlueScript.CageGone);
         Patch(blue.inLeftImage02, "inLeftPotachiNasiImage02", WingCase, () => BlueScript.CageGone && BlueScript.ChipsGone);
