@@ -475,23 +475,28 @@ public class BlueRoomTests
         [.. g.Host.DrawList().Where(d => d.Kind == DrawKind.Picture && d.Node.Name.StartsWith("blueOpen")).Select(d => d.Node.Name)];
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_open_blue_door_shows_the_far_corner_with_the_cage_or_without_it_as_the_entrance_does(bool gone)
+    [InlineData(0, 0, "inLeftImage01", new string[0])]
+    [InlineData(Done, 0, "inLeftImage01", new[] { "blueOpenOriNasiImage" })]
+    [InlineData(Done, Done, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage" })]
+    public void The_open_blue_door_shows_the_far_corner_and_the_centre_as_the_entrance_does(int lattice, int centre, string entrance, string[] layers)
     {
-        var g = AtBlueDoor((SaveKeys.blueKousiOwaru, gone ? Done : 0));
+        var g = AtBlueDoor((SaveKeys.blueKousiOwaru, lattice), (SaveKeys.blueCenterDeru, centre));
         g.Frame();
-        string[] hall = gone ? ["blueOpenObject", "blueOpenOriNasiImage"] : ["blueOpenObject"];
+        string[] hall = ["blueOpenObject", .. layers];
         Assert.Equal(hall, BlueDoorDrawn(g));
 
-        // Pressed where the cage stands (or stood), the doorway leads in to the entrance with the same corner, and back out.
-        g.Click(278, 690);
-        g.Settle();
-        Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
-        Assert.Equal(gone, g.Visible("inLeftOriNasiImage01"));
-        g.Go(Back);
-        Assert.Equal(hall, BlueDoorDrawn(g));
-        if (gone) return;
+        // Pressed where the cage stands (or stood) and where the centre is, the doorway leads in to the matching entrance, and back out.
+        foreach (var (x, y) in new[] { (278, 690), (360, 640) })
+        {
+            g.Click(x, y);
+            g.Settle();
+            Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
+            Assert.Equal(entrance, Views.Single(g.Visible));
+            Assert.Equal(lattice == Done, g.Visible(entrance.Replace("Image01", "OriNasiImage01")));
+            g.Go(Back);
+            Assert.Equal(hall, BlueDoorDrawn(g));
+        }
+        if (lattice == Done) return;
 
         // The lattice is opened from the green room while the player is away; the door opened again shows the corner empty.
         g.Go("KaitenScript.DoorsCloseButtonClick");

@@ -289,18 +289,19 @@ public class ViewTableTests
         var hall = Near(g);
         Assert.Equal(new[] { "yellowCloseObject", "yellowOpenObject" }, hall.Take(2));
         // The eight door pictures with the open red door's layer for the pillar come down and the open blue door's
-        // for the cage gone, and each room's first view: the yellow and green entrances, the red one before and
-        // after its pillar has come down, and the blue entrance in its three lights, each with the patches that show
-        // the cage gone and the switch fitted (the centre's for either side of the light).
-        Assert.Contains("redOpenSagaruImage", hall.Take(10));
-        Assert.Contains("blueOpenOriNasiImage", hall.Take(10));
+        // for the cage gone and the centre out, and each room's first view: the yellow and green entrances, the red
+        // one before and after its pillar has come down, and the blue entrance in its three lights, each with the
+        // patches that show the cage gone and the switch fitted (the centre's for either side of the light).
+        Assert.Contains("redOpenSagaruImage", hall.Take(11));
+        Assert.Contains("blueOpenOriNasiImage", hall.Take(11));
+        Assert.Contains("blueOpenCenterImage", hall.Take(11));
         Assert.Equal(new[]
             {
                 "inImage01", "inSagaruImage01", "inImage01", "inImage01", "inCenterImage01", "inLeftImage01", "inRightImage01",
                 "inCenterOriNasiImage01", "inLeftOriNasiImage01", "inRightOriNasiImage01", "inCenterSwitchImage01", "inCenterSwitchImage02", "inLeftSwitchImage01",
                 "inRightSwitchImage01",
             }.Order(),
-            hall.Skip(10).Order());
+            hall.Skip(11).Order());
 
         g.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02");
         var room = Near(g);

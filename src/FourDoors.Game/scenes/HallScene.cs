@@ -94,11 +94,17 @@ public static class HallScene
 
     /// <summary>
     /// Once the blue room's lattice is open, the room seen through the open blue door shows its far left corner
-    /// without the cage, as the room's own entrance does: a layer cut to the cage's spot, under the door's buttons.
+    /// without the cage, and once the can has brought the centre out, the alcove and its console, as the room's own
+    /// entrance does: layers cut to their spots, under the door's buttons.
     /// </summary>
     private static void AfterCageWent(SceneBuilder b, SceneObject blueOpen)
     {
         var gone = b.Picture(blueOpen, "blueOpenOriNasiImage", "hall/blueOpenOriNasiImage", left: 228, top: 574, width: 100, height: 226, blocksInput: false);
-        b.Component(new ShownWhile()).Show(gone, () => BlueScript.CageGone);
+        // The centre come out, with its alcove's glow; drawn from the room without the cage, which is gone by then
+        // in play (the lattice opens long before the can is thrown), and over the cage's layer where the two meet.
+        var centre = b.Picture(blueOpen, "blueOpenCenterImage", "hall/blueOpenCenterImage", left: 246, top: 436, width: 228, height: 336, blocksInput: false);
+        b.Component(new ShownWhile())
+            .Show(gone, () => BlueScript.CageGone)
+            .Show(centre, () => BlueScript.CageGone && ItemScript.blueCenterDeru == ValueCodes.owaru);
     }
 }
