@@ -431,7 +431,6 @@ public class BlueRoomTests
     [InlineData(SaveKeys.switchTorituketa, Done, "", "", "inLeftImage01", "inLeftSwitchImage01", "BlueScript.DoorSideUpButtonClick01")]
     [InlineData(SaveKeys.switchTorituketa, Done, "blueRoomLightNoSave=1", "", "inRightImage01", "inRightSwitchImage01", "BlueScript.InRightBlueClick02")]
     [InlineData(SaveKeys.switchTorituketa, Done, "blueCenterDeruSave=5000", "", "inCenterImage01", "inCenterSwitchImage01", "BlueScript.CenterUpButtonClick01")]
-    [InlineData(SaveKeys.switchTorituketa, Done, "blueRoomLightNoSave=1", "BlueScript.InRightBlueClick02", "inRightImage02", "inRightSwitchImage02", "BlueScript.InRightBlueClick03")]
     public void A_wider_view_shows_what_has_been_done_on_entry_and_on_the_way_back(string flag, int value, string store, string presses,
         string view, string patch, string nearer)
     {
@@ -451,6 +450,59 @@ public class BlueRoomTests
             Assert.Equal(view, Views.Single(g.Visible));
             Assert.Equal(done, g.Visible(patch));
         }
+    }
+
+    [Theory]
+    [InlineData(0, "inCenterSwitchImage01", "inCenterSwitchImage02")]
+    [InlineData(1, "inCenterSwitchImage02", "inCenterSwitchImage01")]
+    public void With_the_centre_out_the_plate_shows_the_lever_towards_the_light_and_follows_it_when_it_is_moved(int light, string shows, string after)
+    {
+        var g = Inside((SaveKeys.switchTorituketa, Done), (SaveKeys.blueRoomLightNo, light), (SaveKeys.blueCenterDeru, Done));
+        g.Frame();
+        Assert.Equal("inCenterImage01", Views.Single(g.Visible));
+        Assert.True(g.Visible(shows));
+        Assert.False(g.Visible(after));
+
+        g.Go("BlueScript.DoorSideUpButtonClick01", "BlueScript.DoorSideUpButtonClick02", "BlueScript.SwitchingLRButtonClick", SideBack, SideBack);
+        g.Frame();
+        Assert.Equal("inCenterImage01", Views.Single(g.Visible));
+        Assert.True(g.Visible(after));
+        Assert.False(g.Visible(shows));
+    }
+
+    /// <summary>The hall's pictures of the open blue door, in the order they are drawn.</summary>
+    private static string[] BlueDoorDrawn(TestGame g) =>
+        [.. g.Host.DrawList().Where(d => d.Kind == DrawKind.Picture && d.Node.Name.StartsWith("blueOpen")).Select(d => d.Node.Name)];
+
+    [Theory]
+    [InlineData(0, 0, "inLeftImage01", new string[0])]
+    [InlineData(Done, 0, "inLeftImage01", new[] { "blueOpenOriNasiImage" })]
+    [InlineData(Done, Done, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage" })]
+    public void The_open_blue_door_shows_the_far_corner_and_the_centre_as_the_entrance_does(int lattice, int centre, string entrance, string[] layers)
+    {
+        var g = AtBlueDoor((SaveKeys.blueKousiOwaru, lattice), (SaveKeys.blueCenterDeru, centre));
+        g.Frame();
+        string[] hall = ["blueOpenObject", .. layers];
+        Assert.Equal(hall, BlueDoorDrawn(g));
+
+        // Pressed where the cage stands (or stood) and where the centre is, the doorway leads in to the matching entrance, and back out.
+        foreach (var (x, y) in new[] { (278, 690), (360, 640) })
+        {
+            g.Click(x, y);
+            g.Settle();
+            Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
+            Assert.Equal(entrance, Views.Single(g.Visible));
+            Assert.Equal(lattice == Done, g.Visible(entrance.Replace("Image01", "OriNasiImage01")));
+            g.Go(Back);
+            Assert.Equal(hall, BlueDoorDrawn(g));
+        }
+        if (lattice == Done) return;
+
+        // The lattice is opened from the green room while the player is away; the door opened again shows the corner empty.
+        g.Go("KaitenScript.DoorsCloseButtonClick");
+        blueKousiOwaru = Done;
+        g.Go("KaitenScript.DoorsOpenButtonClick");
+        Assert.Equal(["blueOpenObject", "blueOpenOriNasiImage"], BlueDoorDrawn(g));
     }
 
     [Fact]

@@ -172,7 +172,9 @@ public static class BlueRoomScene
     // taken, the switch in its plate. Each is a patch of its view drawn again without the thing (or with
     // the switch), shown while the flag says so; the view's own buttons lie under it.
     private static readonly RectF EntranceCorner = new(150, 578, 156, 358), EntranceSeat = new(648, 694, 32, 104);
-    private static readonly RectF RightWingCorner = new(0, 345, 162, 542), RightWingSeat = new(672, 521, 48, 156);
+    /// <summary>The seat with the plate's two arrows above and below it.</summary>
+    private static readonly RectF EntranceSeatAndArrows = new(648, 664, 32, 164);
+    private static readonly RectF RightWingCorner = new(0, 345, 162, 542);
     private static readonly RectF WingCorner = new(228, 299, 374, 861), WingCase = new(297, 630, 92, 84), WingPit = new(315, 950, 176, 82);
     private static readonly RectF CornerPit = new(258, 812, 300, 130);
 
@@ -183,12 +185,13 @@ public static class BlueRoomScene
             shown.Show(r.Picture(on, name, at, active: false, art: art, blocksInput: false), @while);
 
         foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
-        {
             Patch(view, $"{name}OriNasiImage01", EntranceCorner, () => BlueScript.CageGone);
-            Patch(view, $"{name}SwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
-        }
+        Patch(blue.inLeftImage01, "inLeftSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
+        Patch(blue.inRightImage01, "inRightSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
+        // The centre stays out whichever side the light is on: its plate shows the lever and the lit arrow of that side.
+        Patch(blue.inCenterImage01, "inCenterSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo != 1);
+        Patch(blue.inCenterImage01, "inCenterSwitchImage02", EntranceSeatAndArrows, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo == 1);
         Patch(blue.inRightImage02, "inRightOriNasiImage02", RightWingCorner, () => BlueScript.CageGone);
-        Patch(blue.inRightImage02, "inRightSwitchImage02", RightWingSeat, () => BlueScript.SwitchFitted);
         // Without the cage the corner shows the case and the pit, each empty once its thing is taken.
         Patch(blue.inLeftImage02, "inLeftOriNasiImage02", WingCorner, () => BlueScript.CageGone);
         Patch(blue.inLeftImage02, "inLeftPotachiNasiImage02", WingCase, () => BlueScript.CageGone && BlueScript.ChipsGone);

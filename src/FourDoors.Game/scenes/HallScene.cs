@@ -42,6 +42,7 @@ public static class HallScene
             b.Button(c, kaiten, nameof(KaitenScript.DoorsOpenButtonClick), null, Handle);
             var o = b.View(hall, "hall", $"{Doors[i]}OpenObject");
             if (i == 0) AfterPillarSank(b, o);
+            if (i == 1) AfterCageWent(b, o);
             b.Button(o, kaiten, nameof(KaitenScript.DoorsCloseButtonClick), null, DoorLeaf);
             closed.Add(c);
             open.Add(o);
@@ -89,5 +90,21 @@ public static class HallScene
         // Only the pillar's spot: a small layer, so that the hall keeps few pixels in memory.
         var sunk = b.Picture(redOpen, "redOpenSagaruImage", "hall/redOpenSagaruImage", left: 312, top: 378, width: 96, height: 440, blocksInput: false);
         b.Component(new ShownWhile()).Show(sunk, () => ItemScript.redSoutiSagaru != ValueCodes.mada);
+    }
+
+    /// <summary>
+    /// Once the blue room's lattice is open, the room seen through the open blue door shows its far left corner
+    /// without the cage, and once the can has brought the centre out, the alcove and its console, as the room's own
+    /// entrance does: layers cut to their spots, under the door's buttons.
+    /// </summary>
+    private static void AfterCageWent(SceneBuilder b, SceneObject blueOpen)
+    {
+        var gone = b.Picture(blueOpen, "blueOpenOriNasiImage", "hall/blueOpenOriNasiImage", left: 228, top: 574, width: 100, height: 226, blocksInput: false);
+        // The centre come out, with its alcove's glow; drawn from the room without the cage, which is gone by then
+        // in play (the lattice opens long before the can is thrown), and over the cage's layer where the two meet.
+        var centre = b.Picture(blueOpen, "blueOpenCenterImage", "hall/blueOpenCenterImage", left: 246, top: 436, width: 228, height: 336, blocksInput: false);
+        b.Component(new ShownWhile())
+            .Show(gone, () => BlueScript.CageGone)
+            .Show(centre, () => BlueScript.CageGone && ItemScript.blueCenterDeru == ValueCodes.owaru);
     }
 }
