@@ -364,6 +364,31 @@ public class RedRoomTests
         g.Settle();
         Assert.Equal(RedScript.CanOpenerFar, RedScript.redBasho);
         Assert.True(g.Visible("canOpenSoituImage01"));
+        // Stepping back, the device side shows the can opener where the sliders stood.
+        g.Go(Back);
+        Assert.Equal((RedScript.DeviceSide, true), (RedScript.redBasho, g.Visible("secondRoomImage02CanOpener")));
+    }
+
+    /// <summary>
+    /// The sliders' cabinet, seen from the arrival, the device side and beside the wheel box, is the can opener
+    /// once the sliders are solved in an earlier session, and the sliders before; its own far view agrees.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "yokoIdouSoutiUpImage01")]
+    [InlineData(Done, "canOpenSoituImage01")]
+    public void The_cabinet_shows_the_can_opener_from_every_view_once_the_sliders_are_solved(int solved, string cabinet)
+    {
+        var g = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1), (SaveKeys.redYokoIdouSoutiOwaru, solved)));
+        bool opener = solved != 0;
+        g.Frame(); // the frame the window runs before it first draws
+        Assert.Equal((true, opener), (g.Visible("secondRoomImage01"), g.Visible("secondRoomImage01CanOpener")));
+        g.Go("RedScript.SecondInButtonClick01");
+        Assert.Equal((true, opener), (g.Visible("secondRoomImage02"), g.Visible("secondRoomImage02CanOpener")));
+        g.Go("RedScript.SRoomSoutiUpButtonClick01");
+        Assert.Equal((true, opener), (g.Visible("secondSoutiUpImage01"), g.Visible("secondSoutiUpImage01CanOpener")));
+        g.Go(Back, "RedScript.YokoIdouSoutiUpButtonClick01");
+        Assert.True(g.Visible(cabinet));
+        Assert.False(g.Visible("secondRoomImage02CanOpener"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
+using FourDoors.Game.State;
 using static FourDoors.Game.Presentation.OtoScript;
 using Clips = FourDoors.Game.Rooms.RedScript.Clips;
 
@@ -82,6 +83,9 @@ public static class RedRoomScene
     private static readonly RectF PlateUnderMat = new(250, 540, 220, 220);
     private static readonly RectF CanInBox = new(270, 500, 180, 270);
     private static readonly RectF CanInOpener = new(305, 345, 110, 165);
+    private static readonly RectF CanOpenerFromArrival = new(190, 448, 110, 181);
+    private static readonly RectF CanOpenerFromDevices = new(76, 413, 183, 302);
+    private static readonly RectF CanOpenerBesideWheels = new(0, 593, 181, 532);
     /// <summary>The sliders' rows (centre y), each with its arrows either side of its track.</summary>
     public static readonly float[] SliderRows = { 300, 410, 520, 630, 740 };
 
@@ -121,6 +125,15 @@ public static class RedRoomScene
         red.secondSoutiUpImage01 = r.View("secondSoutiUpImage01");
         r.On(red.secondSoutiUpImage01, nameof(RedScript.SRoomSoutiUpButtonClick02), new(210, 428, 300, 264));
         red.secondSoutiUpImage02 = r.View("secondSoutiUpImage02");
+
+        // Once the sliders are solved their cabinet is the can opener, from every view that shows it.
+        var shown = r.B.Component(new ShownWhile());
+        foreach (var (view, name, at) in new[]
+        {
+            (red.secondRoomImage01, "secondRoomImage01CanOpener", CanOpenerFromArrival), (red.secondRoomImage02, "secondRoomImage02CanOpener", CanOpenerFromDevices),
+            (red.secondSoutiUpImage01, "secondSoutiUpImage01CanOpener", CanOpenerBesideWheels),
+        })
+            shown.Show(r.Picture(view, name, at, active: false, blocksInput: false), () => ItemScript.redYokoIdouSoutiOwaru != ValueCodes.mada);
         for (int i = 0; i < HairetuScript.redSecondSoutiNum.Length; i++)
             Wheel(r, red, red.secondSoutiUpImage02, $"secondWheel{i}", new(172.5f + 100 * i, 520, 75, 100), "red/common/secondWheelStrip", 675,
                 nameof(HairetuScript.RedSecondRoomSoutiButtonClick), i, new(160 + 100 * i, 490, 100, 200));
