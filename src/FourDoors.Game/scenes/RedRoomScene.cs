@@ -82,7 +82,7 @@ public static class RedRoomScene
     // The second room.
     private static readonly RectF PlateUnderMat = new(250, 540, 220, 220);
     private static readonly RectF CanInBox = new(270, 500, 180, 270);
-    private static readonly RectF CanInOpener = new(305, 345, 110, 165);
+    private static readonly RectF CanInOpener = new(318.75f, 401.25f, 82.5f, 123.75f);
     private static readonly RectF CanOpenerFromArrival = new(190, 448, 110, 181);
     private static readonly RectF CanOpenerFromDevices = new(76, 413, 183, 302);
     private static readonly RectF CanOpenerBesideWheels = new(0, 593, 181, 532);
