@@ -331,6 +331,13 @@ public class RedRoomTests
         Assert.Equal(lidded ? ValueCodes.teBanasu : Done, redCanOpenSoutiCanOku);
         Assert.Equal(lidded ? 1 : 0, g.Prefs.GetInt(SaveKeys.catCanFutatukiToru));
         if (lidded) Assert.Equal((-110, 110 * (int)ItemBoxImageNum.catCanFutatukiNum), g.At("itemBoxImage04"));
+        // Worked, the empty device shows it is done; with the can still in it, it does not.
+        Assert.Equal((lidded, !lidded, lidded), (g.Visible("canOpenSoituImage02"), g.Visible("canOpenSoituImage03"), g.Visible("canOpenSoituImage02Worked")));
+        if (!lidded) return;
+        var restarted = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1), (SaveKeys.redYokoIdouSoutiOwaru, Done),
+            (SaveKeys.redCanOpenSoutiCanOku, g.Prefs.GetInt(SaveKeys.redCanOpenSoutiCanOku))));
+        restarted.Go("RedScript.SecondInButtonClick01", "RedScript.YokoIdouSoutiUpButtonClick01", "RedScript.CanOpenSoutiUpButtonClick");
+        Assert.True(restarted.Visible("canOpenSoituImage02Worked"));
     }
 
     [Fact]

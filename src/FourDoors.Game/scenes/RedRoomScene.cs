@@ -83,6 +83,7 @@ public static class RedRoomScene
     private static readonly RectF PlateUnderMat = new(250, 540, 220, 220);
     private static readonly RectF CanInBox = new(270, 500, 180, 270);
     private static readonly RectF CanInOpener = new(318.75f, 401.25f, 82.5f, 123.75f);
+    private static readonly RectF CanOpenerPad = new(168, 558, 384, 384);
     private static readonly RectF CanOpenerFromArrival = new(190, 448, 110, 181);
     private static readonly RectF CanOpenerFromDevices = new(76, 413, 183, 302);
     private static readonly RectF CanOpenerBesideWheels = new(0, 593, 181, 532);
@@ -182,6 +183,9 @@ public static class RedRoomScene
         foreach (var opener in new[] { red.canOpenSoituImage02, red.canOpenSoituImage03 })
             foreach (var (dir, at) in CanOpenerButtons)
                 r.On(opener, nameof(RedScript.CanOpenButtonLRUD), at, dir);
+        // Worked, it has given the can back lidded: its keys are pressed in and its knob shows the check mark.
+        shown.Show(r.Picture(red.canOpenSoituImage02, "canOpenSoituImage02Worked", CanOpenerPad, active: false, blocksInput: false),
+            () => ItemScript.redCanOpenSoutiCanOku == ValueCodes.teBanasu);
     }
 
     /// <summary>The can opener's direction buttons: "1" up, "2" right, "3" down, "4" left.</summary>
