@@ -331,13 +331,21 @@ public class RedRoomTests
         Assert.Equal(lidded ? ValueCodes.teBanasu : Done, redCanOpenSoutiCanOku);
         Assert.Equal(lidded ? 1 : 0, g.Prefs.GetInt(SaveKeys.catCanFutatukiToru));
         if (lidded) Assert.Equal((-110, 110 * (int)ItemBoxImageNum.catCanFutatukiNum), g.At("itemBoxImage04"));
-        // Worked, the empty device shows it is done; with the can still in it, it does not.
+        // Worked, the empty device shows it is done, also from a stored game from every view of it; with the can still in it, it does not.
         Assert.Equal((lidded, !lidded, lidded), (g.Visible("canOpenSoituImage02"), g.Visible("canOpenSoituImage03"), g.Visible("canOpenSoituImage02Worked")));
         if (!lidded) return;
         var restarted = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1), (SaveKeys.redYokoIdouSoutiOwaru, Done),
             (SaveKeys.redCanOpenSoutiCanOku, g.Prefs.GetInt(SaveKeys.redCanOpenSoutiCanOku))));
-        restarted.Go("RedScript.SecondInButtonClick01", "RedScript.YokoIdouSoutiUpButtonClick01", "RedScript.CanOpenSoutiUpButtonClick");
-        Assert.True(restarted.Visible("canOpenSoituImage02Worked"));
+        restarted.Frame();
+        foreach (var (press, worked) in new[]
+        {
+            ("", "secondRoomImage01CanOpenerWorked"), ("RedScript.SecondInButtonClick01", "secondRoomImage02CanOpenerWorked"),
+            ("RedScript.YokoIdouSoutiUpButtonClick01", "canOpenSoituImage01Worked"), ("RedScript.CanOpenSoutiUpButtonClick", "canOpenSoituImage02Worked"),
+        })
+        {
+            if (press != "") restarted.Go(press);
+            Assert.True(restarted.Visible(worked), worked);
+        }
     }
 
     [Fact]

@@ -129,12 +129,16 @@ public static class RedRoomScene
 
         // Once the sliders are solved their cabinet is the can opener, from every view that shows it.
         var shown = r.B.Component(new ShownWhile());
-        foreach (var (view, name, at) in new[]
+        foreach (var (view, name, at, pad) in new[]
         {
-            (red.secondRoomImage01, "secondRoomImage01CanOpener", CanOpenerFromArrival), (red.secondRoomImage02, "secondRoomImage02CanOpener", CanOpenerFromDevices),
-            (red.secondSoutiUpImage01, "secondSoutiUpImage01CanOpener", CanOpenerBesideWheels),
+            (red.secondRoomImage01, "secondRoomImage01CanOpener", CanOpenerFromArrival, new RectF(213.6f, 517.4f, 61.2f, 61.2f)),
+            (red.secondRoomImage02, "secondRoomImage02CanOpener", CanOpenerFromDevices, new RectF(116f, 529f, 102f, 102f)),
+            (red.secondSoutiUpImage01, "secondSoutiUpImage01CanOpener", CanOpenerBesideWheels, new RectF(-70.6f, 796.9f, 180f, 180f)),
         })
+        {
             shown.Show(r.Picture(view, name, at, active: false, blocksInput: false), () => ItemScript.redYokoIdouSoutiOwaru != ValueCodes.mada);
+            WorkedPad(r, shown, view, $"{name}Worked", pad);
+        }
         for (int i = 0; i < HairetuScript.redSecondSoutiNum.Length; i++)
             Wheel(r, red, red.secondSoutiUpImage02, $"secondWheel{i}", new(172.5f + 100 * i, 520, 75, 100), "red/common/secondWheelStrip", 675,
                 nameof(HairetuScript.RedSecondRoomSoutiButtonClick), i, new(160 + 100 * i, 490, 100, 200));
@@ -183,10 +187,17 @@ public static class RedRoomScene
         foreach (var opener in new[] { red.canOpenSoituImage02, red.canOpenSoituImage03 })
             foreach (var (dir, at) in CanOpenerButtons)
                 r.On(opener, nameof(RedScript.CanOpenButtonLRUD), at, dir);
-        // Worked, it has given the can back lidded: its keys are pressed in and its knob shows the check mark.
-        shown.Show(r.Picture(red.canOpenSoituImage02, "canOpenSoituImage02Worked", CanOpenerPad, active: false, blocksInput: false),
-            () => ItemScript.redCanOpenSoutiCanOku == ValueCodes.teBanasu);
+        WorkedPad(r, shown, red.canOpenSoituImage01, "canOpenSoituImage01Worked", new(288, 520.5f, 144, 144));
+        WorkedPad(r, shown, red.canOpenSoituImage02, "canOpenSoituImage02Worked", CanOpenerPad);
     }
+
+    /// <summary>
+    /// Worked, the can opener has given the can back lidded: its keys are pressed in and its knob shows the check
+    /// mark, up close and from every view that shows it (the close-up's key pad, drawn at each view's scale).
+    /// </summary>
+    private static void WorkedPad(RoomBuilder r, ShownWhile shown, SceneObject view, string name, RectF at) =>
+        shown.Show(r.Picture(view, name, at, active: false, art: "red/canOpenSoituImage02Worked", blocksInput: false),
+            () => ItemScript.redCanOpenSoutiCanOku == ValueCodes.teBanasu);
 
     /// <summary>The can opener's direction buttons: "1" up, "2" right, "3" down, "4" left.</summary>
     public static readonly (string Dir, RectF At)[] CanOpenerButtons =
