@@ -331,6 +331,21 @@ public class RedRoomTests
         Assert.Equal(lidded ? ValueCodes.teBanasu : Done, redCanOpenSoutiCanOku);
         Assert.Equal(lidded ? 1 : 0, g.Prefs.GetInt(SaveKeys.catCanFutatukiToru));
         if (lidded) Assert.Equal((-110, 110 * (int)ItemBoxImageNum.catCanFutatukiNum), g.At("itemBoxImage04"));
+        // Worked, the empty device shows it is done, also from a stored game from every view of it; with the can still in it, it does not.
+        Assert.Equal((lidded, !lidded, lidded), (g.Visible("canOpenSoituImage02"), g.Visible("canOpenSoituImage03"), g.Visible("canOpenSoituImage02Worked")));
+        if (!lidded) return;
+        var restarted = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1), (SaveKeys.redYokoIdouSoutiOwaru, Done),
+            (SaveKeys.redCanOpenSoutiCanOku, g.Prefs.GetInt(SaveKeys.redCanOpenSoutiCanOku))));
+        restarted.Frame();
+        foreach (var (press, worked) in new[]
+        {
+            ("", "secondRoomImage01CanOpenerWorked"), ("RedScript.SecondInButtonClick01", "secondRoomImage02CanOpenerWorked"),
+            ("RedScript.YokoIdouSoutiUpButtonClick01", "canOpenSoituImage01Worked"), ("RedScript.CanOpenSoutiUpButtonClick", "canOpenSoituImage02Worked"),
+        })
+        {
+            if (press != "") restarted.Go(press);
+            Assert.True(restarted.Visible(worked), worked);
+        }
     }
 
     [Fact]
@@ -364,6 +379,31 @@ public class RedRoomTests
         g.Settle();
         Assert.Equal(RedScript.CanOpenerFar, RedScript.redBasho);
         Assert.True(g.Visible("canOpenSoituImage01"));
+        // Stepping back, the device side shows the can opener where the sliders stood.
+        g.Go(Back);
+        Assert.Equal((RedScript.DeviceSide, true), (RedScript.redBasho, g.Visible("secondRoomImage02CanOpener")));
+    }
+
+    /// <summary>
+    /// The sliders' cabinet, seen from the arrival, the device side and beside the wheel box, is the can opener
+    /// once the sliders are solved in an earlier session, and the sliders before; its own far view agrees.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "yokoIdouSoutiUpImage01")]
+    [InlineData(Done, "canOpenSoituImage01")]
+    public void The_cabinet_shows_the_can_opener_from_every_view_once_the_sliders_are_solved(int solved, string cabinet)
+    {
+        var g = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1), (SaveKeys.redYokoIdouSoutiOwaru, solved)));
+        bool opener = solved != 0;
+        g.Frame(); // the frame the window runs before it first draws
+        Assert.Equal((true, opener), (g.Visible("secondRoomImage01"), g.Visible("secondRoomImage01CanOpener")));
+        g.Go("RedScript.SecondInButtonClick01");
+        Assert.Equal((true, opener), (g.Visible("secondRoomImage02"), g.Visible("secondRoomImage02CanOpener")));
+        g.Go("RedScript.SRoomSoutiUpButtonClick01");
+        Assert.Equal((true, opener), (g.Visible("secondSoutiUpImage01"), g.Visible("secondSoutiUpImage01CanOpener")));
+        g.Go(Back, "RedScript.YokoIdouSoutiUpButtonClick01");
+        Assert.True(g.Visible(cabinet));
+        Assert.False(g.Visible("secondRoomImage02CanOpener"));
     }
 
     [Fact]

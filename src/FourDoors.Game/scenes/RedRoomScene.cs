@@ -3,6 +3,7 @@ using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
+using FourDoors.Game.State;
 using static FourDoors.Game.Presentation.OtoScript;
 using Clips = FourDoors.Game.Rooms.RedScript.Clips;
 
@@ -81,7 +82,11 @@ public static class RedRoomScene
     // The second room.
     private static readonly RectF PlateUnderMat = new(250, 540, 220, 220);
     private static readonly RectF CanInBox = new(270, 500, 180, 270);
-    private static readonly RectF CanInOpener = new(305, 345, 110, 165);
+    private static readonly RectF CanInOpener = new(318.75f, 401.25f, 82.5f, 123.75f);
+    private static readonly RectF CanOpenerPad = new(168, 558, 384, 384);
+    private static readonly RectF CanOpenerFromArrival = new(190, 448, 110, 181);
+    private static readonly RectF CanOpenerFromDevices = new(76, 413, 183, 302);
+    private static readonly RectF CanOpenerBesideWheels = new(0, 593, 181, 532);
     /// <summary>The sliders' rows (centre y), each with its arrows either side of its track.</summary>
     public static readonly float[] SliderRows = { 300, 410, 520, 630, 740 };
 
@@ -121,6 +126,19 @@ public static class RedRoomScene
         red.secondSoutiUpImage01 = r.View("secondSoutiUpImage01");
         r.On(red.secondSoutiUpImage01, nameof(RedScript.SRoomSoutiUpButtonClick02), new(210, 428, 300, 264));
         red.secondSoutiUpImage02 = r.View("secondSoutiUpImage02");
+
+        // Once the sliders are solved their cabinet is the can opener, from every view that shows it.
+        var shown = r.B.Component(new ShownWhile());
+        foreach (var (view, name, at, pad) in new[]
+        {
+            (red.secondRoomImage01, "secondRoomImage01CanOpener", CanOpenerFromArrival, new RectF(213.6f, 517.4f, 61.2f, 61.2f)),
+            (red.secondRoomImage02, "secondRoomImage02CanOpener", CanOpenerFromDevices, new RectF(116f, 529f, 102f, 102f)),
+            (red.secondSoutiUpImage01, "secondSoutiUpImage01CanOpener", CanOpenerBesideWheels, new RectF(-70.6f, 796.9f, 180f, 180f)),
+        })
+        {
+            shown.Show(r.Picture(view, name, at, active: false, blocksInput: false), () => ItemScript.redYokoIdouSoutiOwaru != ValueCodes.mada);
+            WorkedPad(r, shown, view, $"{name}Worked", pad);
+        }
         for (int i = 0; i < HairetuScript.redSecondSoutiNum.Length; i++)
             Wheel(r, red, red.secondSoutiUpImage02, $"secondWheel{i}", new(172.5f + 100 * i, 520, 75, 100), "red/common/secondWheelStrip", 675,
                 nameof(HairetuScript.RedSecondRoomSoutiButtonClick), i, new(160 + 100 * i, 490, 100, 200));
@@ -169,7 +187,17 @@ public static class RedRoomScene
         foreach (var opener in new[] { red.canOpenSoituImage02, red.canOpenSoituImage03 })
             foreach (var (dir, at) in CanOpenerButtons)
                 r.On(opener, nameof(RedScript.CanOpenButtonLRUD), at, dir);
+        WorkedPad(r, shown, red.canOpenSoituImage01, "canOpenSoituImage01Worked", new(288, 520.5f, 144, 144));
+        WorkedPad(r, shown, red.canOpenSoituImage02, "canOpenSoituImage02Worked", CanOpenerPad);
     }
+
+    /// <summary>
+    /// Worked, the can opener has given the can back lidded: its keys are pressed in and its knob shows the check
+    /// mark, up close and from every view that shows it (the close-up's key pad, drawn at each view's scale).
+    /// </summary>
+    private static void WorkedPad(RoomBuilder r, ShownWhile shown, SceneObject view, string name, RectF at) =>
+        shown.Show(r.Picture(view, name, at, active: false, art: "red/canOpenSoituImage02Worked", blocksInput: false),
+            () => ItemScript.redCanOpenSoutiCanOku == ValueCodes.teBanasu);
 
     /// <summary>The can opener's direction buttons: "1" up, "2" right, "3" down, "4" left.</summary>
     public static readonly (string Dir, RectF At)[] CanOpenerButtons =
