@@ -346,6 +346,11 @@ public class GreenRoomTests
         g.Prefs.SetInt(SaveKeys.eastSoutiHintMiru, 7);
         g.Go("GreenScript.EastSoutiHintMiruButtonClick03");
         Assert.Equal(7, g.Prefs.GetInt(SaveKeys.eastSoutiHintMiru));
+        // Stepping back, the wider views of the wall show it solved too.
+        g.Go(Back);
+        Assert.Equal((GreenScript.EastNear, "poolEastImage02", true), (GreenScript.greenBasho, Shown(g), g.Visible("poolEastImage02Open")));
+        g.Go(Back);
+        Assert.Equal((GreenScript.poolEast, "poolEastImage01", true), (GreenScript.greenBasho, Shown(g), g.Visible("poolEastImage01Open")));
     }
 
     [Theory]
@@ -407,7 +412,7 @@ public class GreenRoomTests
     }
 
     /// <summary>
-    /// A wall rubbed or opened (the lattice, the west device) in an earlier session shows so from every view of it,
+    /// A wall rubbed or opened (the lattice, the west device, the east device solved) in an earlier session shows so from every view of it,
     /// whichever way the player comes to it: into the pool, back from looking up, back from its zoom, turned to, and
     /// on the wall that slides off in a turn; before that, none of them does.
     /// </summary>
@@ -415,6 +420,7 @@ public class GreenRoomTests
     [InlineData(SaveKeys.canNageruHintMita, "", "GreenScript.NothHintUpButtonClick01", "poolNothImage01", "poolNothImage01Rubbed", "poolNothImage02Rubbed", "greenWallBeforeRubbed")]
     [InlineData(SaveKeys.blueKousiOwaru, "LL", "GreenScript.SouthUpButtonClick01", "poolSouthImage01", "poolSouthImage01Light", "poolSouthImage02Light", "greenWallBeforeLight")]
     [InlineData(SaveKeys.greenWestButtonOwaru, "L", "GreenScript.WestSoutiUpButtonClick01", "poolWestImage01", "poolWestImage01Open", "poolWestImage02Open", "greenWallBeforeOpen")]
+    [InlineData(SaveKeys.greenEastButtonOwaru, "R", "GreenScript.EastSoutiUpButtonClick01", "poolEastImage01", "poolEastImage01Open", "poolEastImage02Open", "greenWallBeforeSolved")]
     public void A_rubbed_or_opened_wall_shows_so_from_every_view_of_it(string flag, string turns, string zoom, string wall, string facing, string near, string sliding)
     {
         foreach (int value in new[] { 0, Done })

@@ -69,10 +69,12 @@ public static class GreenRoomScene
         green.poolNothImage01Rubbed = r.Picture(green.poolNothImage01, "poolNothImage01Rubbed", NorthRubbedAt, active: false, blocksInput: false);
         green.poolSouthImage01Light = r.Picture(green.poolSouthImage01, "poolSouthImage01Light", SouthLightAt, active: false, blocksInput: false);
         green.poolWestImage01Open = r.Picture(green.poolWestImage01, "poolWestImage01Open", WestOpenAt, active: false, blocksInput: false);
+        green.poolEastImage01Open = r.Picture(green.poolEastImage01, "poolEastImage01Open", EastOpenAt, active: false, blocksInput: false);
         r.B.Component(new ShownWhile())
             .Show(green.poolNothImage01Rubbed, () => GreenScript.NorthRubbed)
             .Show(green.poolSouthImage01Light, () => GreenScript.LatticeOpen)
-            .Show(green.poolWestImage01Open, () => GreenScript.WestOpen);
+            .Show(green.poolWestImage01Open, () => GreenScript.WestOpen)
+            .Show(green.poolEastImage01Open, () => GreenScript.EastSolved);
         green.poolMiageruImage01 = r.View("poolMiageruImage01");
         r.On(green.poolMiageruImage01, nameof(GreenScript.PoolOutButtonClick), new(24, 384, 516, 516));
     }
@@ -125,6 +127,8 @@ public static class GreenRoomScene
 
         green.poolEastImage02 = r.View("poolEastImage02");
         r.On(green.poolEastImage02, nameof(GreenScript.EastSoutiUpButtonClick02), new(160, 292, 400, 506));
+        green.poolEastImage02Open = r.Picture(green.poolEastImage02, "poolEastImage02Open", new(158, 298, 406, 504), active: false, blocksInput: false);
+        r.B.Component(new ShownWhile()).Show(green.poolEastImage02Open, () => GreenScript.EastSolved);
         green.poolEastImage03 = r.View("poolEastImage03");
         foreach (var (cat, at) in CatButtons)
             r.On(green.poolEastImage03, nameof(GreenScript.EastCatButtonClick), at, cat);
@@ -159,10 +163,12 @@ public static class GreenRoomScene
         var wallRubbed = r.Picture(wall, "greenWallBeforeRubbed", NorthRubbedAt, active: false, art: "green/poolNothImage01Rubbed", blocksInput: false);
         var wallLight = r.Picture(wall, "greenWallBeforeLight", SouthLightAt, active: false, art: "green/poolSouthImage01Light", blocksInput: false);
         var wallOpen = r.Picture(wall, "greenWallBeforeOpen", WestOpenAt, active: false, art: "green/poolWestImage01Open", blocksInput: false);
+        var wallSolved = r.Picture(wall, "greenWallBeforeSolved", EastOpenAt, active: false, art: "green/poolEastImage01Open", blocksInput: false);
         r.B.Component(new ShownWhile())
             .Show(wallRubbed, () => wall.Art == $"green/{WallArt(GreenScript.poolNoth)}" && GreenScript.NorthRubbed)
             .Show(wallLight, () => wall.Art == $"green/{WallArt(GreenScript.poolSouth)}" && GreenScript.LatticeOpen)
-            .Show(wallOpen, () => wall.Art == $"green/{WallArt(GreenScript.poolWest)}" && GreenScript.WestOpen);
+            .Show(wallOpen, () => wall.Art == $"green/{WallArt(GreenScript.poolWest)}" && GreenScript.WestOpen)
+            .Show(wallSolved, () => wall.Art == $"green/{WallArt(GreenScript.poolEast)}" && GreenScript.EastSolved);
         var pole = c.Overlay("greenPoleBefore", "green/poolUtumukuImage03");
         var special = c.Overlay("greenSpecialPoleFly", "closeups/alone/specialBowFront", SpecialPoleFrom);
         var plate = c.Overlay("greenPlateTwoFly", "closeups/alone/pleartTwo", PlateFrom);
@@ -242,8 +248,8 @@ public static class GreenRoomScene
         green.greenAwaAnimator01 = a;
     }
 
-    /// <summary>Where the rubbed patch lies on the north wall's facing view, the opened lattice on the south wall's and the opened device on the west wall's.</summary>
-    private static readonly RectF NorthRubbedAt = new(264, 414, 192, 196), SouthLightAt = new(160, 560, 480, 400), WestOpenAt = new(246, 406, 228, 282);
+    /// <summary>Where the rubbed patch lies on the north wall's facing view, the opened lattice on the south wall's, the opened device on the west wall's and the solved one on the east wall's.</summary>
+    private static readonly RectF NorthRubbedAt = new(264, 414, 192, 196), SouthLightAt = new(160, 560, 480, 400), WestOpenAt = new(246, 406, 228, 282), EastOpenAt = WestOpenAt;
 
     private static readonly RectF BubblesAt = new(470, 300, 120, 640), BubblesUpAt = new(82, 444, 400, 400);
     private static readonly RectF SpecialPoleFrom = new(160, 345, 400, 510), PlateFrom = new(250, 336, 220, 228);
