@@ -1,6 +1,8 @@
 using FourDoors.Game.Inventory;
 using FourDoors.Game.Presentation;
+using FourDoors.Game.Platform;
 using FourDoors.Game.Rooms;
+using FourDoors.Game.Scenes;
 using FourDoors.Game.State;
 using Xunit;
 using static FourDoors.Game.Inventory.ItemScript;
@@ -217,6 +219,30 @@ public class GreenRoomTests
         Assert.Contains("good", Game.Platform.Debug.Lines);
     }
 
+    /// <summary>The groove on the pole's cap that is shown, by the quarter turns it stands at.</summary>
+    private static int[] PoleMarksShown(TestGame g) =>
+        Enumerable.Range(0, GreenRoomScene.PoleQuarters).Where(q => g.Visible($"greenPoleMark{q}")).ToArray();
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("R", 1)]
+    [InlineData("RR", 2)]
+    [InlineData("L", 3)]
+    [InlineData("RRRR", 0)]
+    [InlineData("RLRRLL", 0)]
+    [InlineData("RLRRL", 1)]
+    public void The_poles_cap_shows_how_far_round_it_has_been_turned_until_it_is_left(string turns, int quarter)
+    {
+        var g = AtThePole();
+        Turn(g, turns);
+        Assert.Equal([quarter], PoleMarksShown(g));
+        // Left and come back to: the turns are forgotten and the groove points to the front again.
+        g.Go(Back);
+        Assert.Empty(PoleMarksShown(g));
+        g.Go("GreenScript.Pool_BowUp_BowSasu_ButtonClick");
+        Assert.Equal([0], PoleMarksShown(g));
+    }
+
     [Fact]
     public void Leaving_the_pole_forgets_its_turns()
     {
@@ -290,6 +316,30 @@ public class GreenRoomTests
         g.Go("GreenScript.GreenWestSoutiButtonClick(1)");
         Assert.Equal((int)OtoNum.otoPaka, g.Sound.Played[^1]);
         Assert.True(g.Visible("poolWestImage04"));
+    }
+
+    /// <summary>The keypad's window, cell by cell, an empty cell as "_".</summary>
+    private static string Window(TestGame g) =>
+        string.Concat(Enumerable.Range(0, GreenRoomScene.WestDigits).Select(i => ((TextObject)g.Node($"greenWestDigit{i}")).Text is { Length: > 0 } d ? d : "_"));
+
+    [Fact]
+    public void The_keypads_window_shows_the_last_eight_keys_it_counts_and_empties_when_left()
+    {
+        var g = AtKeypad((SaveKeys.catCanToru, Taken), (SaveKeys.potachiNumberMita, Done));
+        Assert.Equal("________", Window(g));
+        Key(g, "562");
+        Assert.Equal("562_____", Window(g));
+        Key(g, "1439999");
+        Assert.Equal("21439999", Window(g));
+        g.Go(Back);
+        Assert.False(g.Visible("greenWestDigit0"));
+        g.Go("GreenScript.WestSoutiUpButtonClick02");
+        Assert.Equal((true, "________"), (g.Visible("greenWestDigit0"), Window(g)));
+
+        // Before the can and the chips' number are found the keys only click, and the window stays dark.
+        g = AtKeypad((SaveKeys.catCanToru, 0), (SaveKeys.potachiNumberMita, Done));
+        Key(g, "5621");
+        Assert.Equal("________", Window(g));
     }
 
     [Fact]

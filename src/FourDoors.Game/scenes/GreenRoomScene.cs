@@ -87,6 +87,12 @@ public static class GreenRoomScene
         return new(78 + 116 * (place % 5), 690 + 116 * (place / 5), 100, 100);
     }
 
+    /// <summary>The keypad's window shows as many digits as the device reads: the last eight pressed.</summary>
+    public const int WestDigits = 8;
+
+    /// <summary>The cell of the keypad's window that shows the i-th of the digits shown, left to right.</summary>
+    public static RectF WestDigit(int i) => new(159 + 46 * i, 557, 40, 38);
+
     /// <summary>The east device's cat buttons: the cat at the left, in the centre, at the right.</summary>
     public static readonly (string Cat, RectF At)[] CatButtons =
     {
@@ -119,6 +125,17 @@ public static class GreenRoomScene
         green.poolWestImage02Open = r.Picture(green.poolWestImage02, "poolWestImage02Open", new(158, 298, 406, 504), active: false, blocksInput: false);
         r.B.Component(new ShownWhile()).Show(green.poolWestImage02Open, () => GreenScript.WestOpen);
         green.poolWestImage03 = r.View("poolWestImage03");
+        // The keypad's window on the door: the keys counted so far, the last eight, as they are pressed.
+        var digits = new TextObject[WestDigits];
+        for (int i = 0; i < WestDigits; i++)
+        {
+            var at = WestDigit(i);
+            digits[i] = r.B.Text(green.poolWestImage03, $"greenWestDigit{i}", "", 34, 0x8CFFE6FF, at.X, at.Y, at.W, at.H);
+        }
+        r.B.Component(new KeypadWindow(() => GreenScript.greenWestSoutiString, tail =>
+        {
+            for (int i = 0; i < WestDigits; i++) digits[i].Text = i < tail.Length ? tail[i].ToString() : "";
+        }));
         green.poolWestImage04 = r.View("poolWestImage04");
         foreach (var device in new[] { green.poolWestImage03, green.poolWestImage04 })
             for (int d = 0; d <= 9; d++)
@@ -151,6 +168,44 @@ public static class GreenRoomScene
         green.poolUtumukuImage03 = r.View("poolUtumukuImage03");
         r.On(green.poolUtumukuImage03, nameof(GreenScript.PoolBow_LR_ButtonClick), TurnPoleRight, GreenScript.Keys.Right);
         r.On(green.poolUtumukuImage03, nameof(GreenScript.PoolBow_LR_ButtonClick), TurnPoleLeft, GreenScript.Keys.Left);
+        // The groove across the pole's cap: a quarter round for each turn, clockwise for a right turn, from the front where it stood when set.
+        var marks = r.B.Component(new ShownWhile());
+        for (int q = 0; q < PoleQuarters; q++)
+        {
+            int quarter = q;
+            var mark = r.Picture(green.poolUtumukuImage03, $"greenPoleMark{q}", PoleCap, active: false, art: $"green/poolPoleMark{q}", blocksInput: false);
+            marks.Show(mark, () => PoleQuarter(GreenScript.poolBowString) == quarter);
+        }
+    }
+
+    /// <summary>The top of the pole's cap, where its groove shows after 0, 1, 2 or 3 quarter turns clockwise: to the front, the left, the back, the right.</summary>
+    public static readonly RectF PoleCap = new(320, 414, 80, 68);
+
+    public const int PoleQuarters = 4;
+
+    /// <summary>How far round the pole stands after the turns made: a right turn a quarter clockwise, any other a quarter back.</summary>
+    public static int PoleQuarter(string? turns)
+    {
+        int q = 0;
+        foreach (char t in turns ?? "") q += t.ToString() == GreenScript.Keys.Right ? 1 : -1;
+        return ((q % PoleQuarters) + PoleQuarters) % PoleQuarters;
+    }
+
+    /// <summary>Shows the keys entered on the west keypad, the last eight that it reads, as they change.</summary>
+    private sealed class KeypadWindow(Func<string?> entered, Action<string> show) : Component
+    {
+        private string? _shown;
+
+        public override void Start() => Update();
+
+        public override void Update()
+        {
+            string all = entered() ?? "";
+            string tail = all.Length > WestDigits ? all[^WestDigits..] : all;
+            if (tail == _shown) return;
+            _shown = tail;
+            show(tail);
+        }
     }
 
     private static void BuildClips(RoomBuilder r, GreenScript green)
