@@ -1,6 +1,8 @@
 using FourDoors.Game.Inventory;
 using FourDoors.Game.Presentation;
+using FourDoors.Game.Platform;
 using FourDoors.Game.Rooms;
+using FourDoors.Game.Scenes;
 using FourDoors.Game.State;
 using Xunit;
 using static FourDoors.Game.Inventory.ItemScript;
@@ -217,6 +219,30 @@ public class GreenRoomTests
         Assert.Contains("good", Game.Platform.Debug.Lines);
     }
 
+    /// <summary>The groove on the pole's cap that is shown, by the quarter turns it stands at.</summary>
+    private static int[] PoleMarksShown(TestGame g) =>
+        Enumerable.Range(0, GreenRoomScene.PoleQuarters).Where(q => g.Visible($"greenPoleMark{q}")).ToArray();
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("R", 1)]
+    [InlineData("RR", 2)]
+    [InlineData("L", 3)]
+    [InlineData("RRRR", 0)]
+    [InlineData("RLRRLL", 0)]
+    [InlineData("RLRRL", 1)]
+    public void The_poles_cap_shows_how_far_round_it_has_been_turned_until_it_is_left(string turns, int quarter)
+    {
+        var g = AtThePole();
+        Turn(g, turns);
+        Assert.Equal([quarter], PoleMarksShown(g));
+        // Left and come back to: the turns are forgotten and the groove points to the front again.
+        g.Go(Back);
+        Assert.Empty(PoleMarksShown(g));
+        g.Go("GreenScript.Pool_BowUp_BowSasu_ButtonClick");
+        Assert.Equal([0], PoleMarksShown(g));
+    }
+
     [Fact]
     public void Leaving_the_pole_forgets_its_turns()
     {
@@ -292,6 +318,30 @@ public class GreenRoomTests
         Assert.True(g.Visible("poolWestImage04"));
     }
 
+    /// <summary>The keypad's window, cell by cell, an empty cell as "_".</summary>
+    private static string Window(TestGame g) =>
+        string.Concat(Enumerable.Range(0, GreenRoomScene.WestDigits).Select(i => ((TextObject)g.Node($"greenWestDigit{i}")).Text is { Length: > 0 } d ? d : "_"));
+
+    [Fact]
+    public void The_keypads_window_shows_the_last_eight_keys_it_counts_and_empties_when_left()
+    {
+        var g = AtKeypad((SaveKeys.catCanToru, Taken), (SaveKeys.potachiNumberMita, Done));
+        Assert.Equal("________", Window(g));
+        Key(g, "562");
+        Assert.Equal("562_____", Window(g));
+        Key(g, "1439999");
+        Assert.Equal("21439999", Window(g));
+        g.Go(Back);
+        Assert.False(g.Visible("greenWestDigit0"));
+        g.Go("GreenScript.WestSoutiUpButtonClick02");
+        Assert.Equal((true, "________"), (g.Visible("greenWestDigit0"), Window(g)));
+
+        // Before the can and the chips' number are found the keys only click, and the window stays dark.
+        g = AtKeypad((SaveKeys.catCanToru, 0), (SaveKeys.potachiNumberMita, Done));
+        Key(g, "5621");
+        Assert.Equal("________", Window(g));
+    }
+
     [Fact]
     public void Leaving_the_keypad_forgets_the_keys_pressed()
     {
@@ -346,6 +396,11 @@ public class GreenRoomTests
         g.Prefs.SetInt(SaveKeys.eastSoutiHintMiru, 7);
         g.Go("GreenScript.EastSoutiHintMiruButtonClick03");
         Assert.Equal(7, g.Prefs.GetInt(SaveKeys.eastSoutiHintMiru));
+        // Stepping back, the wider views of the wall show it solved too.
+        g.Go(Back);
+        Assert.Equal((GreenScript.EastNear, "poolEastImage02", true), (GreenScript.greenBasho, Shown(g), g.Visible("poolEastImage02Open")));
+        g.Go(Back);
+        Assert.Equal((GreenScript.poolEast, "poolEastImage01", true), (GreenScript.greenBasho, Shown(g), g.Visible("poolEastImage01Open")));
     }
 
     [Theory]
@@ -407,7 +462,7 @@ public class GreenRoomTests
     }
 
     /// <summary>
-    /// A wall rubbed or opened (the lattice, the west device) in an earlier session shows so from every view of it,
+    /// A wall rubbed or opened (the lattice, the west device, the east device solved) in an earlier session shows so from every view of it,
     /// whichever way the player comes to it: into the pool, back from looking up, back from its zoom, turned to, and
     /// on the wall that slides off in a turn; before that, none of them does.
     /// </summary>
@@ -415,6 +470,7 @@ public class GreenRoomTests
     [InlineData(SaveKeys.canNageruHintMita, "", "GreenScript.NothHintUpButtonClick01", "poolNothImage01", "poolNothImage01Rubbed", "poolNothImage02Rubbed", "greenWallBeforeRubbed")]
     [InlineData(SaveKeys.blueKousiOwaru, "LL", "GreenScript.SouthUpButtonClick01", "poolSouthImage01", "poolSouthImage01Light", "poolSouthImage02Light", "greenWallBeforeLight")]
     [InlineData(SaveKeys.greenWestButtonOwaru, "L", "GreenScript.WestSoutiUpButtonClick01", "poolWestImage01", "poolWestImage01Open", "poolWestImage02Open", "greenWallBeforeOpen")]
+    [InlineData(SaveKeys.greenEastButtonOwaru, "R", "GreenScript.EastSoutiUpButtonClick01", "poolEastImage01", "poolEastImage01Open", "poolEastImage02Open", "greenWallBeforeSolved")]
     public void A_rubbed_or_opened_wall_shows_so_from_every_view_of_it(string flag, string turns, string zoom, string wall, string facing, string near, string sliding)
     {
         foreach (int value in new[] { 0, Done })

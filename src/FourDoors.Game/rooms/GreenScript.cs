@@ -30,6 +30,7 @@ public partial class GreenScript
     public SceneObject poolWestImage02 = null!, poolWestImage03 = null!, poolWestImage04 = null!;
     /// <summary>The opened west device laid over the west wall's facing view and its first zoom, shown once it is open.</summary>
     public SceneObject poolWestImage01Open = null!, poolWestImage02Open = null!;
+    public SceneObject poolEastImage01Open = null!, poolEastImage02Open = null!;
     public SceneObject poolEastImage02 = null!, poolEastImage03 = null!, poolEastImage04 = null!, poolEastImage05 = null!, poolEastImage06 = null!;
     public SceneObject poolNothImage02 = null!, poolNothImage03 = null!, poolNothImage04 = null!;
     /// <summary>The rubbed patch laid over the north wall's facing view and its first zoom, shown once it is rubbed.</summary>
@@ -128,6 +129,9 @@ public partial class GreenScript
 
     /// <summary>The west wall's device stands open: every view of it shows the stamp press.</summary>
     public static bool WestOpen => greenWestButtonOwaru == owaru;
+
+    /// <summary>The east wall's device is solved: every view of it shows its note standing out of the slot.</summary>
+    public static bool EastSolved => greenEastButtonOwaru == owaru;
 
     private static bool InPool(int view) => view is >= poolNoth and <= poolEast;
 

@@ -69,10 +69,12 @@ public static class GreenRoomScene
         green.poolNothImage01Rubbed = r.Picture(green.poolNothImage01, "poolNothImage01Rubbed", NorthRubbedAt, active: false, blocksInput: false);
         green.poolSouthImage01Light = r.Picture(green.poolSouthImage01, "poolSouthImage01Light", SouthLightAt, active: false, blocksInput: false);
         green.poolWestImage01Open = r.Picture(green.poolWestImage01, "poolWestImage01Open", WestOpenAt, active: false, blocksInput: false);
+        green.poolEastImage01Open = r.Picture(green.poolEastImage01, "poolEastImage01Open", EastOpenAt, active: false, blocksInput: false);
         r.B.Component(new ShownWhile())
             .Show(green.poolNothImage01Rubbed, () => GreenScript.NorthRubbed)
             .Show(green.poolSouthImage01Light, () => GreenScript.LatticeOpen)
-            .Show(green.poolWestImage01Open, () => GreenScript.WestOpen);
+            .Show(green.poolWestImage01Open, () => GreenScript.WestOpen)
+            .Show(green.poolEastImage01Open, () => GreenScript.EastSolved);
         green.poolMiageruImage01 = r.View("poolMiageruImage01");
         r.On(green.poolMiageruImage01, nameof(GreenScript.PoolOutButtonClick), new(24, 384, 516, 516));
     }
@@ -84,6 +86,12 @@ public static class GreenRoomScene
         int place = digit == 0 ? 9 : digit - 1;
         return new(78 + 116 * (place % 5), 690 + 116 * (place / 5), 100, 100);
     }
+
+    /// <summary>The keypad's window shows as many digits as the device reads: the last eight pressed.</summary>
+    public const int WestDigits = 8;
+
+    /// <summary>The cell of the keypad's window that shows the i-th of the digits shown, left to right.</summary>
+    public static RectF WestDigit(int i) => new(159 + 46 * i, 557, 40, 38);
 
     /// <summary>The east device's cat buttons: the cat at the left, in the centre, at the right.</summary>
     public static readonly (string Cat, RectF At)[] CatButtons =
@@ -117,6 +125,17 @@ public static class GreenRoomScene
         green.poolWestImage02Open = r.Picture(green.poolWestImage02, "poolWestImage02Open", new(158, 298, 406, 504), active: false, blocksInput: false);
         r.B.Component(new ShownWhile()).Show(green.poolWestImage02Open, () => GreenScript.WestOpen);
         green.poolWestImage03 = r.View("poolWestImage03");
+        // The keypad's window on the door: the keys counted so far, the last eight, as they are pressed.
+        var digits = new TextObject[WestDigits];
+        for (int i = 0; i < WestDigits; i++)
+        {
+            var at = WestDigit(i);
+            digits[i] = r.B.Text(green.poolWestImage03, $"greenWestDigit{i}", "", 34, 0x8CFFE6FF, at.X, at.Y, at.W, at.H);
+        }
+        r.B.Component(new KeypadWindow(() => GreenScript.greenWestSoutiString, tail =>
+        {
+            for (int i = 0; i < WestDigits; i++) digits[i].Text = i < tail.Length ? tail[i].ToString() : "";
+        }));
         green.poolWestImage04 = r.View("poolWestImage04");
         foreach (var device in new[] { green.poolWestImage03, green.poolWestImage04 })
             for (int d = 0; d <= 9; d++)
@@ -125,6 +144,8 @@ public static class GreenRoomScene
 
         green.poolEastImage02 = r.View("poolEastImage02");
         r.On(green.poolEastImage02, nameof(GreenScript.EastSoutiUpButtonClick02), new(160, 292, 400, 506));
+        green.poolEastImage02Open = r.Picture(green.poolEastImage02, "poolEastImage02Open", new(158, 298, 406, 504), active: false, blocksInput: false);
+        r.B.Component(new ShownWhile()).Show(green.poolEastImage02Open, () => GreenScript.EastSolved);
         green.poolEastImage03 = r.View("poolEastImage03");
         foreach (var (cat, at) in CatButtons)
             r.On(green.poolEastImage03, nameof(GreenScript.EastCatButtonClick), at, cat);
@@ -147,6 +168,44 @@ public static class GreenRoomScene
         green.poolUtumukuImage03 = r.View("poolUtumukuImage03");
         r.On(green.poolUtumukuImage03, nameof(GreenScript.PoolBow_LR_ButtonClick), TurnPoleRight, GreenScript.Keys.Right);
         r.On(green.poolUtumukuImage03, nameof(GreenScript.PoolBow_LR_ButtonClick), TurnPoleLeft, GreenScript.Keys.Left);
+        // The groove across the pole's cap: a quarter round for each turn, clockwise for a right turn, from the front where it stood when set.
+        var marks = r.B.Component(new ShownWhile());
+        for (int q = 0; q < PoleQuarters; q++)
+        {
+            int quarter = q;
+            var mark = r.Picture(green.poolUtumukuImage03, $"greenPoleMark{q}", PoleCap, active: false, art: $"green/poolPoleMark{q}", blocksInput: false);
+            marks.Show(mark, () => PoleQuarter(GreenScript.poolBowString) == quarter);
+        }
+    }
+
+    /// <summary>The top of the pole's cap, where its groove shows after 0, 1, 2 or 3 quarter turns clockwise: to the front, the left, the back, the right.</summary>
+    public static readonly RectF PoleCap = new(320, 414, 80, 68);
+
+    public const int PoleQuarters = 4;
+
+    /// <summary>How far round the pole stands after the turns made: a right turn a quarter clockwise, any other a quarter back.</summary>
+    public static int PoleQuarter(string? turns)
+    {
+        int q = 0;
+        foreach (char t in turns ?? "") q += t.ToString() == GreenScript.Keys.Right ? 1 : -1;
+        return ((q % PoleQuarters) + PoleQuarters) % PoleQuarters;
+    }
+
+    /// <summary>Shows the keys entered on the west keypad, the last eight that it reads, as they change.</summary>
+    private sealed class KeypadWindow(Func<string?> entered, Action<string> show) : Component
+    {
+        private string? _shown;
+
+        public override void Start() => Update();
+
+        public override void Update()
+        {
+            string all = entered() ?? "";
+            string tail = all.Length > WestDigits ? all[^WestDigits..] : all;
+            if (tail == _shown) return;
+            _shown = tail;
+            show(tail);
+        }
     }
 
     private static void BuildClips(RoomBuilder r, GreenScript green)
@@ -159,10 +218,12 @@ public static class GreenRoomScene
         var wallRubbed = r.Picture(wall, "greenWallBeforeRubbed", NorthRubbedAt, active: false, art: "green/poolNothImage01Rubbed", blocksInput: false);
         var wallLight = r.Picture(wall, "greenWallBeforeLight", SouthLightAt, active: false, art: "green/poolSouthImage01Light", blocksInput: false);
         var wallOpen = r.Picture(wall, "greenWallBeforeOpen", WestOpenAt, active: false, art: "green/poolWestImage01Open", blocksInput: false);
+        var wallSolved = r.Picture(wall, "greenWallBeforeSolved", EastOpenAt, active: false, art: "green/poolEastImage01Open", blocksInput: false);
         r.B.Component(new ShownWhile())
             .Show(wallRubbed, () => wall.Art == $"green/{WallArt(GreenScript.poolNoth)}" && GreenScript.NorthRubbed)
             .Show(wallLight, () => wall.Art == $"green/{WallArt(GreenScript.poolSouth)}" && GreenScript.LatticeOpen)
-            .Show(wallOpen, () => wall.Art == $"green/{WallArt(GreenScript.poolWest)}" && GreenScript.WestOpen);
+            .Show(wallOpen, () => wall.Art == $"green/{WallArt(GreenScript.poolWest)}" && GreenScript.WestOpen)
+            .Show(wallSolved, () => wall.Art == $"green/{WallArt(GreenScript.poolEast)}" && GreenScript.EastSolved);
         var pole = c.Overlay("greenPoleBefore", "green/poolUtumukuImage03");
         var special = c.Overlay("greenSpecialPoleFly", "closeups/alone/specialBowFront", SpecialPoleFrom);
         var plate = c.Overlay("greenPlateTwoFly", "closeups/alone/pleartTwo", PlateFrom);
@@ -242,8 +303,8 @@ public static class GreenRoomScene
         green.greenAwaAnimator01 = a;
     }
 
-    /// <summary>Where the rubbed patch lies on the north wall's facing view, the opened lattice on the south wall's and the opened device on the west wall's.</summary>
-    private static readonly RectF NorthRubbedAt = new(264, 414, 192, 196), SouthLightAt = new(160, 560, 480, 400), WestOpenAt = new(246, 406, 228, 282);
+    /// <summary>Where the rubbed patch lies on the north wall's facing view, the opened lattice on the south wall's, the opened device on the west wall's and the solved one on the east wall's.</summary>
+    private static readonly RectF NorthRubbedAt = new(264, 414, 192, 196), SouthLightAt = new(160, 560, 480, 400), WestOpenAt = new(246, 406, 228, 282), EastOpenAt = WestOpenAt;
 
     private static readonly RectF BubblesAt = new(470, 300, 120, 640), BubblesUpAt = new(82, 444, 400, 400);
     private static readonly RectF SpecialPoleFrom = new(160, 345, 400, 510), PlateFrom = new(250, 336, 220, 228);
