@@ -475,12 +475,16 @@ public class BlueRoomTests
         [.. g.Host.DrawList().Where(d => d.Kind == DrawKind.Picture && d.Node.Name.StartsWith("blueOpen")).Select(d => d.Node.Name)];
 
     [Theory]
-    [InlineData(0, 0, "inLeftImage01", new string[0])]
-    [InlineData(Done, 0, "inLeftImage01", new[] { "blueOpenOriNasiImage" })]
-    [InlineData(Done, Done, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage" })]
-    public void The_open_blue_door_shows_the_far_corner_and_the_centre_as_the_entrance_does(int lattice, int centre, string entrance, string[] layers)
+    [InlineData(0, 0, 0, "inLeftImage01", new string[0])]
+    [InlineData(Done, 0, 0, "inLeftImage01", new[] { "blueOpenOriNasiImage" })]
+    [InlineData(Done, Done, 0, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage" })]
+    [InlineData(0, 0, 1, "inRightImage01", new[] { "blueOpenRightImage" })]
+    [InlineData(Done, 0, 1, "inRightImage01", new[] { "blueOpenRightImage", "blueOpenRightOriNasiImage" })]
+    // The entrance with the centre out is drawn lit from the left, wherever the light is.
+    [InlineData(Done, Done, 1, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage" })]
+    public void The_open_blue_door_shows_the_far_corner_the_light_and_the_centre_as_the_entrance_does(int lattice, int centre, int light, string entrance, string[] layers)
     {
-        var g = AtBlueDoor((SaveKeys.blueKousiOwaru, lattice), (SaveKeys.blueCenterDeru, centre));
+        var g = AtBlueDoor((SaveKeys.blueKousiOwaru, lattice), (SaveKeys.blueCenterDeru, centre), (SaveKeys.blueRoomLightNo, light));
         g.Frame();
         string[] hall = ["blueOpenObject", .. layers];
         Assert.Equal(hall, BlueDoorDrawn(g));
@@ -502,7 +506,7 @@ public class BlueRoomTests
         g.Go("KaitenScript.DoorsCloseButtonClick");
         blueKousiOwaru = Done;
         g.Go("KaitenScript.DoorsOpenButtonClick");
-        Assert.Equal(["blueOpenObject", "blueOpenOriNasiImage"], BlueDoorDrawn(g));
+        Assert.Equal(light == 1 ? ["blueOpenObject", "blueOpenRightImage", "blueOpenRightOriNasiImage"] : ["blueOpenObject", "blueOpenOriNasiImage"], BlueDoorDrawn(g));
     }
 
     [Fact]

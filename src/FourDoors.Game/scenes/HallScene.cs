@@ -94,17 +94,26 @@ public static class HallScene
 
     /// <summary>
     /// Once the blue room's lattice is open, the room seen through the open blue door shows its far left corner
-    /// without the cage, and once the can has brought the centre out, the alcove and its console, as the room's own
-    /// entrance does: layers cut to their spots, under the door's buttons.
+    /// without the cage, with the light on the right it shows the right lamp lit and the left side in shadow, and
+    /// once the can has brought the centre out, the alcove and its console, as the room's own entrance does: layers
+    /// cut to their spots, under the door's buttons.
     /// </summary>
     private static void AfterCageWent(SceneBuilder b, SceneObject blueOpen)
     {
         var gone = b.Picture(blueOpen, "blueOpenOriNasiImage", "hall/blueOpenOriNasiImage", left: 228, top: 574, width: 100, height: 226, blocksInput: false);
+        // The light moves the beam, the lamps and the shade across the whole room, so this layer is the doorway's
+        // inside; the corner without the cage, lit from the right, lies over it once the lattice is open.
+        var right = b.Picture(blueOpen, "blueOpenRightImage", "hall/blueOpenRightImage", left: 207, top: 302, width: 306, height: 679, blocksInput: false);
+        var rightGone = b.Picture(blueOpen, "blueOpenRightOriNasiImage", "hall/blueOpenRightOriNasiImage", left: 228, top: 574, width: 100, height: 226, blocksInput: false);
         // The centre come out, with its alcove's glow; drawn from the room without the cage, which is gone by then
         // in play (the lattice opens long before the can is thrown), and over the cage's layer where the two meet.
         var centre = b.Picture(blueOpen, "blueOpenCenterImage", "hall/blueOpenCenterImage", left: 246, top: 436, width: 228, height: 336, blocksInput: false);
+        // The entrance with the centre out is drawn with the light on the left, whichever side it is on.
+        static bool LitRight() => ItemScript.blueRoomLightNo == 1 && ItemScript.blueCenterDeru != ValueCodes.owaru;
         b.Component(new ShownWhile())
-            .Show(gone, () => BlueScript.CageGone)
+            .Show(gone, () => BlueScript.CageGone && !LitRight())
+            .Show(right, LitRight)
+            .Show(rightGone, () => BlueScript.CageGone && LitRight())
             .Show(centre, () => BlueScript.CageGone && ItemScript.blueCenterDeru == ValueCodes.owaru);
     }
 }
