@@ -3,6 +3,7 @@ using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
+using FourDoors.Game.Scenes;
 using FourDoors.Game.State;
 using Xunit;
 using static FourDoors.Game.Inventory.ItemScript;
@@ -263,6 +264,43 @@ public class BlueRoomTests
         Assert.Equal((int)OtoNum.otoPaka, g.Sound.Played[^1]);
         Assert.True(g.Visible("rightRoomImage04") && !g.Visible("meganeButton"));
         Assert.Equal("", BlueScript.blueRightSoutiString);
+    }
+
+    /// <summary>The device's window read back as letters, "_" for an empty cell; null while it is not drawn.</summary>
+    private static string? LetterWindow(TestGame g, string device)
+    {
+        if (!g.Visible($"{device}Letter0")) return null;
+        return string.Concat(Enumerable.Range(0, BlueRoomScene.LetterCells).Select(i =>
+        {
+            string mark = ((TextObject)g.Node($"{device}Letter{i}")).Text;
+            return mark.Length == 0 ? '_' : BlueRoomScene.LetterMarks.Single(m => m.Value.Mark == mark).Key;
+        }));
+    }
+
+    [Fact]
+    public void The_letter_devices_window_shows_the_last_eleven_letters_it_counts_and_empties_when_left()
+    {
+        var g = AtLetterDevice();
+        Assert.Equal("___________", LetterWindow(g, "rightRoomImage03"));
+        // Pressed where the buttons are drawn, each press shows at once.
+        foreach (var (letter, at) in BlueRoomScene.LetterButtons)
+            g.Click(at.X + at.W / 2, at.Y + at.H / 2);
+        Assert.Equal("TMYS_______", LetterWindow(g, "rightRoomImage03"));
+        Type(g, "SSSSMTMTMY");
+        Assert.Equal("MYSSSSSMTMTMY"[^11..], LetterWindow(g, "rightRoomImage03"));
+
+        // The last eleven are the wall's marks: the device opens and its window keeps them.
+        Type(g, BlueScript.blueRightSoutiStringAnswer[5..]);
+        g.Settle();
+        Assert.Equal(Done, blueRightSoutiOwaru);
+        Assert.Equal(BlueScript.blueRightSoutiStringAnswer, LetterWindow(g, "rightRoomImage04"));
+        Assert.Null(LetterWindow(g, "rightRoomImage03"));
+
+        // Left and come back to, the window is empty, and an open device counts no letter.
+        g.Go(Back);
+        Assert.Null(LetterWindow(g, "rightRoomImage04"));
+        g.Go("BlueScript.RightRoomInClick02", "BlueScript.RightSoutiButtonClick(T)");
+        Assert.Equal("___________", LetterWindow(g, "rightRoomImage04"));
     }
 
     [Fact]
