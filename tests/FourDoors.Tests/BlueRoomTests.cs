@@ -192,7 +192,10 @@ public class BlueRoomTests
         Walk(g,
             (Back, BlueScript.RightRoomNear, "rightRoomImage02", "GrayToClear"),
             (Back, BlueScript.RightRoom, "rightRoomImage01", "GrayToClear"),
-            (Back, BlueScript.RightWing, "inRightImage02", "GrayToClear"),
+            (Back, BlueScript.RightWing, "inRightImage02", "GrayToClear"));
+        // Walked out through it, the door is seen standing open.
+        Assert.True(g.Visible("inRightDoorOpenImage02"));
+        Walk(g,
             ("BlueScript.InRightBlueClick03", BlueScript.RightRoom, "rightRoomImage01", "BlackToClearShort"),
             ("BlueScript.RightRoomInClick01", BlueScript.RightRoomNear, "rightRoomImage02", "GrayToClear"),
             ("BlueScript.RightRoomInClick02", BlueScript.LetterDevice, "rightRoomImage03", "GrayToClear"),
@@ -200,6 +203,7 @@ public class BlueRoomTests
             (Back, BlueScript.RightRoom, "rightRoomImage01", "GrayToClear"),
             (Back, BlueScript.RightWing, "inRightImage02", "GrayToClear"),
             (Back, BlueScript.Entrance, "inRightImage01", "BlackToClearShort"));
+        Assert.True(g.Visible("inRightDoorOpenImage01"));
     }
 
     [Fact]
@@ -469,6 +473,11 @@ public class BlueRoomTests
     [InlineData(SaveKeys.switchTorituketa, Done, "", "", "inLeftImage01", "inLeftSwitchImage01", "BlueScript.DoorSideUpButtonClick01")]
     [InlineData(SaveKeys.switchTorituketa, Done, "blueRoomLightNoSave=1", "", "inRightImage01", "inRightSwitchImage01", "BlueScript.InRightBlueClick02")]
     [InlineData(SaveKeys.switchTorituketa, Done, "blueCenterDeruSave=5000", "", "inCenterImage01", "inCenterSwitchImage01", "BlueScript.CenterUpButtonClick01")]
+    // The key door standing open once its key has turned, lit or in the dark.
+    [InlineData(SaveKeys.keySasu, Done, "", "", "inLeftImage01", "inLeftDoorOpenImage01", "BlueScript.InBlueClick02")]
+    [InlineData(SaveKeys.keySasu, Done, "blueRoomLightNoSave=1", "", "inRightImage01", "inRightDoorOpenImage01", "BlueScript.InRightBlueClick02")]
+    [InlineData(SaveKeys.keySasu, Done, "blueCenterDeruSave=5000", "", "inCenterImage01", "inCenterDoorOpenImage01", "BlueScript.CenterUpButtonClick01")]
+    [InlineData(SaveKeys.keySasu, Done, "blueRoomLightNoSave=1", "BlueScript.InRightBlueClick02", "inRightImage02", "inRightDoorOpenImage02", "BlueScript.InRightBlueClick03")]
     public void A_wider_view_shows_what_has_been_done_on_entry_and_on_the_way_back(string flag, int value, string store, string presses,
         string view, string patch, string nearer)
     {

@@ -228,6 +228,7 @@ public static class BlueRoomScene
     /// <summary>The seat with the plate's two arrows above and below it.</summary>
     private static readonly RectF EntranceSeatAndArrows = new(648, 664, 32, 164);
     private static readonly RectF RightWingCorner = new(0, 345, 162, 542);
+    private static readonly RectF EntranceKeyDoor = new(496, 452, 104, 560), RightWingKeyDoor = new(444, 158, 156, 840);
     private static readonly RectF WingCorner = new(228, 299, 374, 861), WingCase = new(297, 630, 92, 84), WingPit = new(315, 950, 176, 82);
     private static readonly RectF CornerPit = new(258, 812, 300, 130);
 
@@ -245,6 +246,10 @@ public static class BlueRoomScene
         Patch(blue.inCenterImage01, "inCenterSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo != 1);
         Patch(blue.inCenterImage01, "inCenterSwitchImage02", EntranceSeatAndArrows, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo == 1);
         Patch(blue.inRightImage02, "inRightOriNasiImage02", RightWingCorner, () => BlueScript.CageGone);
+        // The key door, once its key has turned, stands open on the lit room behind it.
+        foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
+            Patch(view, $"{name}DoorOpenImage01", EntranceKeyDoor, () => BlueScript.KeyTurned);
+        Patch(blue.inRightImage02, "inRightDoorOpenImage02", RightWingKeyDoor, () => BlueScript.KeyTurned);
         // Without the cage the corner shows the case and the pit, each empty once its thing is taken.
         Patch(blue.inLeftImage02, "inLeftOriNasiImage02", WingCorner, () => BlueScript.CageGone);
         Patch(blue.inLeftImage02, "inLeftPotachiNasiImage02", WingCase, () => BlueScript.CageGone && BlueScript.ChipsGone);
@@ -262,6 +267,8 @@ public static class BlueRoomScene
             () => BlueScript.CageGone);
         done.Show(r.Picture(before, "blueEntranceBeforeSwitch", EntranceSeat, active: false, art: "blue/inLeftSwitchImage01", blocksInput: false),
             () => BlueScript.SwitchFitted);
+        done.Show(r.Picture(before, "blueEntranceBeforeDoorOpen", EntranceKeyDoor, active: false, art: "blue/inLeftDoorOpenImage01", blocksInput: false),
+            () => BlueScript.KeyTurned);
         var can = c.Overlay("blueCanThrown", "closeups/alone/emptyCan", CanFrom);
         var pole = c.Overlay("bluePoleFly", "blue/bowImage01", PoleFly);
         var chips = c.Overlay("blueChipsFly", "closeups/alone/chipsFront", ChipsClose);
