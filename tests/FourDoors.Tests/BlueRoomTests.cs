@@ -3,6 +3,7 @@ using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
+using FourDoors.Game.Scenes;
 using FourDoors.Game.State;
 using Xunit;
 using static FourDoors.Game.Inventory.ItemScript;
@@ -191,7 +192,10 @@ public class BlueRoomTests
         Walk(g,
             (Back, BlueScript.RightRoomNear, "rightRoomImage02", "GrayToClear"),
             (Back, BlueScript.RightRoom, "rightRoomImage01", "GrayToClear"),
-            (Back, BlueScript.RightWing, "inRightImage02", "GrayToClear"),
+            (Back, BlueScript.RightWing, "inRightImage02", "GrayToClear"));
+        // Walked out through it, the door is seen standing open.
+        Assert.True(g.Visible("inRightDoorOpenImage02"));
+        Walk(g,
             ("BlueScript.InRightBlueClick03", BlueScript.RightRoom, "rightRoomImage01", "BlackToClearShort"),
             ("BlueScript.RightRoomInClick01", BlueScript.RightRoomNear, "rightRoomImage02", "GrayToClear"),
             ("BlueScript.RightRoomInClick02", BlueScript.LetterDevice, "rightRoomImage03", "GrayToClear"),
@@ -199,6 +203,7 @@ public class BlueRoomTests
             (Back, BlueScript.RightRoom, "rightRoomImage01", "GrayToClear"),
             (Back, BlueScript.RightWing, "inRightImage02", "GrayToClear"),
             (Back, BlueScript.Entrance, "inRightImage01", "BlackToClearShort"));
+        Assert.True(g.Visible("inRightDoorOpenImage01"));
     }
 
     [Fact]
@@ -263,6 +268,43 @@ public class BlueRoomTests
         Assert.Equal((int)OtoNum.otoPaka, g.Sound.Played[^1]);
         Assert.True(g.Visible("rightRoomImage04") && !g.Visible("meganeButton"));
         Assert.Equal("", BlueScript.blueRightSoutiString);
+    }
+
+    /// <summary>The device's window read back as letters, "_" for an empty cell; null while it is not drawn.</summary>
+    private static string? LetterWindow(TestGame g, string device)
+    {
+        if (!g.Visible($"{device}Letter0")) return null;
+        return string.Concat(Enumerable.Range(0, BlueRoomScene.LetterCells).Select(i =>
+        {
+            string mark = ((TextObject)g.Node($"{device}Letter{i}")).Text;
+            return mark.Length == 0 ? '_' : BlueRoomScene.LetterMarks.Single(m => m.Value.Mark == mark).Key;
+        }));
+    }
+
+    [Fact]
+    public void The_letter_devices_window_shows_the_last_eleven_letters_it_counts_and_empties_when_left()
+    {
+        var g = AtLetterDevice();
+        Assert.Equal("___________", LetterWindow(g, "rightRoomImage03"));
+        // Pressed where the buttons are drawn, each press shows at once.
+        foreach (var (letter, at) in BlueRoomScene.LetterButtons)
+            g.Click(at.X + at.W / 2, at.Y + at.H / 2);
+        Assert.Equal("TMYS_______", LetterWindow(g, "rightRoomImage03"));
+        Type(g, "SSSSMTMTMY");
+        Assert.Equal("MYSSSSSMTMTMY"[^11..], LetterWindow(g, "rightRoomImage03"));
+
+        // The last eleven are the wall's marks: the device opens and its window keeps them.
+        Type(g, BlueScript.blueRightSoutiStringAnswer[5..]);
+        g.Settle();
+        Assert.Equal(Done, blueRightSoutiOwaru);
+        Assert.Equal(BlueScript.blueRightSoutiStringAnswer, LetterWindow(g, "rightRoomImage04"));
+        Assert.Null(LetterWindow(g, "rightRoomImage03"));
+
+        // Left and come back to, the window is empty, and an open device counts no letter.
+        g.Go(Back);
+        Assert.Null(LetterWindow(g, "rightRoomImage04"));
+        g.Go("BlueScript.RightRoomInClick02", "BlueScript.RightSoutiButtonClick(T)");
+        Assert.Equal("___________", LetterWindow(g, "rightRoomImage04"));
     }
 
     [Fact]
@@ -431,6 +473,11 @@ public class BlueRoomTests
     [InlineData(SaveKeys.switchTorituketa, Done, "", "", "inLeftImage01", "inLeftSwitchImage01", "BlueScript.DoorSideUpButtonClick01")]
     [InlineData(SaveKeys.switchTorituketa, Done, "blueRoomLightNoSave=1", "", "inRightImage01", "inRightSwitchImage01", "BlueScript.InRightBlueClick02")]
     [InlineData(SaveKeys.switchTorituketa, Done, "blueCenterDeruSave=5000", "", "inCenterImage01", "inCenterSwitchImage01", "BlueScript.CenterUpButtonClick01")]
+    // The key door standing open once its key has turned, lit or in the dark.
+    [InlineData(SaveKeys.keySasu, Done, "", "", "inLeftImage01", "inLeftDoorOpenImage01", "BlueScript.InBlueClick02")]
+    [InlineData(SaveKeys.keySasu, Done, "blueRoomLightNoSave=1", "", "inRightImage01", "inRightDoorOpenImage01", "BlueScript.InRightBlueClick02")]
+    [InlineData(SaveKeys.keySasu, Done, "blueCenterDeruSave=5000", "", "inCenterImage01", "inCenterDoorOpenImage01", "BlueScript.CenterUpButtonClick01")]
+    [InlineData(SaveKeys.keySasu, Done, "blueRoomLightNoSave=1", "BlueScript.InRightBlueClick02", "inRightImage02", "inRightDoorOpenImage02", "BlueScript.InRightBlueClick03")]
     public void A_wider_view_shows_what_has_been_done_on_entry_and_on_the_way_back(string flag, int value, string store, string presses,
         string view, string patch, string nearer)
     {

@@ -110,11 +110,13 @@ public partial class BlueScript
 
     // Once the chips are gone from the shelf (taken, held or eaten) their place shows empty; the same
     // goes for the pole in its hole. The cage is gone once the lattice is open; the switch plate shows
-    // the switch once it is fitted.
+    // the switch once it is fitted; the key door stands open once its key has turned.
     internal static bool ChipsGone => potachiToru != mada;
     internal static bool PoleGone => bowToru != mada;
     internal static bool CageGone => blueKousiOwaru != mada;
     internal static bool SwitchFitted => switchTorituketa != mada;
+    /// <summary>The key has turned in the key door, which has stood open since.</summary>
+    internal static bool KeyTurned => keySasu != mada;
 
     public void InBlueClick()
     {

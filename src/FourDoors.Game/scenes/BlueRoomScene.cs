@@ -130,8 +130,61 @@ public static class BlueRoomScene
         foreach (var device in new[] { blue.rightRoomImage03, blue.rightRoomImage04 })
             foreach (var (letter, at) in LetterButtons)
                 r.On(device, nameof(BlueScript.RightSoutiButtonClick), at, letter);
+        BuildLetterWindow(r, blue);
         blue.meganeButton = r.Picture(blue.rightRoomImage04, "meganeButton", Goggles, active: false);
         r.On(blue.meganeButton, nameof(BlueScript.MeganeToruButtonClick), new(0, 0, Goggles.W, Goggles.H));
+    }
+
+    /// <summary>The window under the letter buttons shows as many marks as the device reads: the last eleven pressed.</summary>
+    public static int LetterCells => BlueScript.blueRightSoutiStringAnswer.Length;
+
+    /// <summary>The cell of the letter device's window that shows the i-th of the marks shown, left to right.</summary>
+    public static RectF LetterCell(int i) => new(118 + 44 * i, 822, 44, 56);
+
+    /// <summary>Each letter as the window draws it: the mark on its button, at a size that draws it as tall as the button's.</summary>
+    public static readonly IReadOnlyDictionary<char, (string Mark, float Size)> LetterMarks = new Dictionary<char, (string, float)>
+    {
+        [BlueScript.Letters.T[0]] = ("\u25AE", 52), [BlueScript.Letters.M[0]] = ("\u25CF", 34),
+        [BlueScript.Letters.Y[0]] = ("\u25AC", 34), [BlueScript.Letters.S[0]] = ("\u25A0", 34),
+    };
+
+    // The window under the buttons, closed and open alike: the letters counted in this visit, the last
+    // eleven, each as its button's mark. Leaving the device empties it, as it empties what was typed.
+    private static void BuildLetterWindow(RoomBuilder r, BlueScript blue)
+    {
+        var cells = new List<TextObject>();
+        foreach (var device in new[] { blue.rightRoomImage03, blue.rightRoomImage04 })
+            for (int i = 0; i < LetterCells; i++)
+            {
+                var at = LetterCell(i);
+                cells.Add(r.B.Text(device, $"{device.Name}Letter{i}", "", 34, 0xA8DCFFFF, at.X, at.Y, at.W, at.H));
+            }
+        r.B.Component(new LetterWindow(() => BlueScript.blueRightSoutiString, tail =>
+        {
+            for (int k = 0; k < cells.Count; k++)
+            {
+                int i = k % LetterCells;
+                var (mark, size) = i < tail.Length && LetterMarks.TryGetValue(tail[i], out var m) ? m : ("", 34);
+                (cells[k].Text, cells[k].Size) = (mark, size);
+            }
+        }));
+    }
+
+    /// <summary>Shows the letters typed on the device, the last eleven that it reads, as they change.</summary>
+    private sealed class LetterWindow(Func<string?> entered, Action<string> show) : Component
+    {
+        private string? _shown;
+
+        public override void Start() => Update();
+
+        public override void Update()
+        {
+            string all = entered() ?? "";
+            string tail = all.Length > LetterCells ? all[^LetterCells..] : all;
+            if (tail == _shown) return;
+            _shown = tail;
+            show(tail);
+        }
     }
 
     private static readonly RectF CentreMark = new(300, 720, 120, 120);
@@ -175,6 +228,7 @@ public static class BlueRoomScene
     /// <summary>The seat with the plate's two arrows above and below it.</summary>
     private static readonly RectF EntranceSeatAndArrows = new(648, 664, 32, 164);
     private static readonly RectF RightWingCorner = new(0, 345, 162, 542);
+    private static readonly RectF EntranceKeyDoor = new(496, 452, 104, 560), RightWingKeyDoor = new(444, 158, 156, 840);
     private static readonly RectF WingCorner = new(228, 299, 374, 861), WingCase = new(297, 630, 92, 84), WingPit = new(315, 950, 176, 82);
     private static readonly RectF CornerPit = new(258, 812, 300, 130);
 
@@ -192,6 +246,10 @@ public static class BlueRoomScene
         Patch(blue.inCenterImage01, "inCenterSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo != 1);
         Patch(blue.inCenterImage01, "inCenterSwitchImage02", EntranceSeatAndArrows, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo == 1);
         Patch(blue.inRightImage02, "inRightOriNasiImage02", RightWingCorner, () => BlueScript.CageGone);
+        // The key door, once its key has turned, stands open on the lit room behind it.
+        foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
+            Patch(view, $"{name}DoorOpenImage01", EntranceKeyDoor, () => BlueScript.KeyTurned);
+        Patch(blue.inRightImage02, "inRightDoorOpenImage02", RightWingKeyDoor, () => BlueScript.KeyTurned);
         // Without the cage the corner shows the case and the pit, each empty once its thing is taken.
         Patch(blue.inLeftImage02, "inLeftOriNasiImage02", WingCorner, () => BlueScript.CageGone);
         Patch(blue.inLeftImage02, "inLeftPotachiNasiImage02", WingCase, () => BlueScript.CageGone && BlueScript.ChipsGone);
@@ -209,6 +267,8 @@ public static class BlueRoomScene
             () => BlueScript.CageGone);
         done.Show(r.Picture(before, "blueEntranceBeforeSwitch", EntranceSeat, active: false, art: "blue/inLeftSwitchImage01", blocksInput: false),
             () => BlueScript.SwitchFitted);
+        done.Show(r.Picture(before, "blueEntranceBeforeDoorOpen", EntranceKeyDoor, active: false, art: "blue/inLeftDoorOpenImage01", blocksInput: false),
+            () => BlueScript.KeyTurned);
         var can = c.Overlay("blueCanThrown", "closeups/alone/emptyCan", CanFrom);
         var pole = c.Overlay("bluePoleFly", "blue/bowImage01", PoleFly);
         var chips = c.Overlay("blueChipsFly", "closeups/alone/chipsFront", ChipsClose);
