@@ -15,7 +15,8 @@ public static class ScenePictures
     /// <summary>
     /// What to keep as textures and what only on disk. Near: what is on screen, the views one press
     /// away, and the small pictures outside the views (buttons, icons, strips) with the large ones kept
-    /// ready (the menu's panel, which slides in on the frame of its press). Far: the other views,
+    /// ready (the menu's panel, which slides in on the frame of its press). Far: the other views, the
+    /// pictures of rooms the player is neither in nor facing,
     /// and the large pictures outside them (close-ups, hints, a clip's full-screen overlay): one of
     /// those decodes from the disk cache in a few milliseconds on the frame that opens it.
     /// </summary>
@@ -34,7 +35,17 @@ public static class ScenePictures
         if (views.Count == 0) return new Plan(all, new());
         var nearViews = RoomScript.PicturesNear(scene).ToHashSet<SceneObject>();
         var onScreen = shown.Where(i => i.Kind == DrawKind.Picture).Select(i => KeyOf(i, scale)).ToHashSet();
-        bool Far(SceneObject n) => !nearViews.Contains(n) && (views.Contains(n) || (n.Width * n.Height >= LargeArea && n is not PictureObject { KeepReady: true }));
+        // The rooms the player is not in (nor faces from the hall) wait on disk, their small layers and clips too.
+        var atHand = RoomScript.AtHand(scene).ToHashSet();
+        var elsewhere = scene.Components.OfType<RoomScript>().Where(r => !atHand.Contains(r) && r.Drawn != null).Select(r => r.Drawn!).ToList();
+        bool InRoomElsewhere(SceneObject n)
+        {
+            for (var a = n.Parent; a != null; a = a.Parent)
+                if (elsewhere.Contains(a)) return true;
+            return false;
+        }
+        bool Far(SceneObject n) => !nearViews.Contains(n)
+            && (views.Contains(n) || InRoomElsewhere(n) || (n.Width * n.Height >= LargeArea && n is not PictureObject { KeepReady: true }));
         var near = new List<PictureKey>();
         var far = new List<PictureKey>();
         foreach (var key in all)

@@ -238,10 +238,16 @@ public class DesktopPictureTests : IDisposable
         Assert.Contains(hall.Far, k => k.Art.StartsWith("hints/") && k.Width == 720);
         Assert.Contains(hall.Far, k => k.Art.StartsWith("closeups/") && k.Width == 720);
         var viewArt = RoomScript.ViewPictures(g.Scene).Select(n => n is PictureObject p ? p.Art : (n as ButtonObject)?.Art).ToHashSet();
-        Assert.All(hall.Far, k => Assert.True(viewArt.Contains(k.Art) || k.Width * k.Height >= 720 * 1280 / 4, k.ToString()));
+        var otherRooms = g.Scene.Components.OfType<RoomScript>().Where(r => r is not YellowScript)
+            .SelectMany(r => r.Drawn!.Descendants()).OfType<PictureObject>().Select(p => p.Art).ToHashSet();
+        Assert.All(hall.Far, k => Assert.True(viewArt.Contains(k.Art) || otherRooms.Contains(k.Art) || k.Width * k.Height >= 720 * 1280 / 4, k.ToString()));
         // The door faced and the two a turn away, open and closed, and the yellow entrance, at 720 x 1280, with
         // the slot strips, the controls and the menu's panel: the red door and the other rooms' entrances are two presses away.
         Assert.True(Far(hall, "redOpenObject") && Far(hall, "BlueRoom/inCenterImage01"));
+        // The small pictures of the rooms behind the other doors wait on disk too: a layer on a view, a clip's
+        // flying item; the yellow room's own are near.
+        Assert.True(Far(hall, "greenWallBeforeLight") && Far(hall, "bluePoleFly") && Far(hall, "redPlateTwo"));
+        Assert.True(Near(hall, "yellowKeyFly") && Near(hall, "itemBoxImage01"));
         Assert.True(hall.Near.Sum(k => k.Bytes) < 46L << 20, $"{hall.Near.Sum(k => k.Bytes) >> 20} MiB near in the hall");
 
         g.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.IsuUpButtonClick");

@@ -73,6 +73,9 @@ public abstract class RoomScript : Component
     /// <summary>The hall's door that leads into this room (one of <see cref="KaitenScript"/>'s door numbers).</summary>
     public abstract int HallDoor { get; }
 
+    /// <summary>Everything of the room drawn over the hall: its views, the layers laid on them and its clips' pictures.</summary>
+    public SceneObject? Drawn { get; set; }
+
     /// <summary>The rows, built once the scene has wired the pictures they name.</summary>
     protected abstract ViewTable BuildViews();
 
@@ -121,27 +124,35 @@ public abstract class RoomScript : Component
     /// </summary>
     public static IReadOnlyList<PictureObject> PicturesNear(Scene scene)
     {
+        var hall = scene.Components.OfType<KaitenScript>().FirstOrDefault();
+        var atHand = AtHand(scene).ToList();
+        IEnumerable<SceneObject> near = atHand.Any(r => r.CurrentView != InHall)
+            ? atHand.SelectMany(r => r.Views.Pictures(r.CurrentView)
+                .Concat(r.Views.Neighbours(r.CurrentView).SelectMany(v => v == InHall && hall != null ? BackInHall(hall, r) : r.Views.Pictures(v))))
+            : HallNear(hall, hall == null ? scene.Components.OfType<RoomScript>() : atHand);
+        return near.SelectMany(n => new[] { n }.Concat(n.Descendants())).OfType<PictureObject>().Distinct().ToList();
+    }
+
+    /// <summary>The rooms the player stands in, or, in the hall, the room behind the door faced.</summary>
+    public static IEnumerable<RoomScript> AtHand(Scene scene)
+    {
         var rooms = scene.Components.OfType<RoomScript>().ToList();
         var inside = rooms.Where(r => r.CurrentView != InHall).ToList();
-        var hall = scene.Components.OfType<KaitenScript>().FirstOrDefault();
-        IEnumerable<SceneObject> near = inside.Count > 0
-            ? inside.SelectMany(r => r.Views.Pictures(r.CurrentView)
-                .Concat(r.Views.Neighbours(r.CurrentView).SelectMany(v => v == InHall && hall != null ? BackInHall(hall, r) : r.Views.Pictures(v))))
-            : HallNear(hall, rooms);
-        return near.SelectMany(n => new[] { n }.Concat(n.Descendants())).OfType<PictureObject>().Distinct().ToList();
+        return inside.Count > 0 ? inside : rooms.Where(r => r.HallDoor == KaitenScript.basho);
     }
 
     /// <summary>
     /// In the hall: the door faced and the doors a turn away, open and closed, and the first view of the
-    /// room behind the door faced. Another room's first view is two presses away (a turn, then in).
+    /// room behind the door faced (<paramref name="faced"/>). Another room's first view is two presses away
+    /// (a turn, then in). Without a hall, every room's first view.
     /// </summary>
-    private static IEnumerable<SceneObject> HallNear(KaitenScript? hall, List<RoomScript> rooms)
+    private static IEnumerable<SceneObject> HallNear(KaitenScript? hall, IEnumerable<RoomScript> faced)
     {
-        if (hall == null) return rooms.SelectMany(r => r.Views.Neighbours(InHall).SelectMany(r.Views.Pictures));
-        int faced = KaitenScript.basho;
-        var doors = new[] { faced, KaitenScript.Turn(faced, left: true).Next, KaitenScript.Turn(faced, left: false).Next };
-        return doors.SelectMany(d => new[] { hall.CloseObject(d), hall.OpenObject(d) })
-            .Concat(rooms.Where(r => r.HallDoor == faced).SelectMany(r => r.Views.Neighbours(InHall).SelectMany(r.Views.Pictures)));
+        var entrances = faced.SelectMany(r => r.Views.Neighbours(InHall).SelectMany(r.Views.Pictures));
+        if (hall == null) return entrances;
+        int door = KaitenScript.basho;
+        var doors = new[] { door, KaitenScript.Turn(door, left: true).Next, KaitenScript.Turn(door, left: false).Next };
+        return doors.SelectMany(d => new[] { hall.CloseObject(d), hall.OpenObject(d) }).Concat(entrances);
     }
 
     /// <summary>Stepping out of a room shows its door open in the hall; closing it is a press further.</summary>

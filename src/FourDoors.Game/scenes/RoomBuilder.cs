@@ -29,6 +29,7 @@ public sealed class RoomBuilder
         room.otoScriptObject = ctx.Oto;
         Room = ctx.B.Component(room);
         Views = ctx.B.Group(ctx.Views, viewsName);
+        room.Drawn = Views;
     }
 
     /// <summary>A full-screen view, hidden until a move shows it.</summary>
