@@ -140,6 +140,24 @@ public class YellowRoomTests
     }
 
     [Fact]
+    public void Each_peel_fills_the_next_frame_of_the_sheets_row_and_a_new_cycle_starts_it_empty_again()
+    {
+        var g = AtPoster();
+        var layers = new[] { "posterUpImage02", "posterUpImage01", "posterUpImage03", "posterUpImage02", "posterUpImage03", "posterUpImage01", "posterUpImage02" };
+        var filledAfter = new[] { 1, 2, 3, 4, 5, 6, 1 };
+        for (int peel = 0; peel < layers.Length; peel++)
+        {
+            Go(g, Peel);
+            var filled = Enumerable.Range(1, 6).Where(f => g.Visible($"{layers[peel]}Row0{f}")).ToArray();
+            Assert.Equal(Enumerable.Range(1, filledAfter[peel]), filled);
+            Go(g, PutBack);
+        }
+        Go(g, Peel, PutBack, Back);
+        Go(g, "YellowScript.PosterUpButtonClick01", "YellowScript.PosterUpButtonClick02", Peel);
+        Assert.Equal(new[] { 1 }, Enumerable.Range(1, 6).Where(f => g.Visible($"posterUpImage02Row0{f}")));
+    }
+
+    [Fact]
     public void Leaving_the_poster_starts_the_cycle_again()
     {
         var g = AtPoster();
