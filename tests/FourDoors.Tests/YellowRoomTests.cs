@@ -140,7 +140,7 @@ public class YellowRoomTests
     }
 
     [Fact]
-    public void Each_peel_fills_the_next_frame_of_the_sheets_row_and_a_new_cycle_starts_it_empty_again()
+    public void Each_peel_fills_the_next_frame_of_the_sheets_row_and_lifts_the_corner_higher_until_the_row_is_full()
     {
         var g = AtPoster();
         var layers = new[] { "posterUpImage02", "posterUpImage01", "posterUpImage03", "posterUpImage02", "posterUpImage03", "posterUpImage01", "posterUpImage02" };
@@ -151,9 +151,12 @@ public class YellowRoomTests
             var filled = Enumerable.Range(1, 6).Where(f => g.Visible($"{layers[peel]}Row0{f}")).ToArray();
             Assert.Equal(Enumerable.Range(1, filledAfter[peel]), filled);
             Go(g, PutBack);
+            Assert.Equal(filledAfter[peel] < 6, g.Visible("posterImage02Lifted")); // the corner lifts higher until the row is full
         }
         Go(g, Peel, PutBack, Back);
-        Go(g, "YellowScript.PosterUpButtonClick01", "YellowScript.PosterUpButtonClick02", Peel);
+        Go(g, "YellowScript.PosterUpButtonClick01", "YellowScript.PosterUpButtonClick02");
+        Assert.False(g.Visible("posterImage02Lifted"));
+        Go(g, Peel);
         Assert.Equal(new[] { 1 }, Enumerable.Range(1, 6).Where(f => g.Visible($"posterUpImage02Row0{f}")));
     }
 

@@ -22,6 +22,8 @@ public static class YellowRoomScene
     /// <summary>The six frames along the top of the peeled sheet, left to right.</summary>
     private static readonly RectF[] PosterRow = Enumerable.Range(0, 6).Select(i => new RectF(172 + 64 * i, 288, 56, 56)).ToArray();
 
+    private static readonly RectF PosterCornerLifted = new(440, 780, 160, 150);
+
     /// <summary>Peels of the cycle made so far: the counter is back at 0 once the sixth is made.</summary>
     private static int PeelsSeen => YellowScript.posterNo == 0 ? 6 : YellowScript.posterNo;
 
@@ -82,8 +84,11 @@ public static class YellowRoomScene
         y.posterUpImage03 = r.View("posterUpImage03");
         foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03 })
             r.On(peeled, nameof(YellowScript.PosterMekuruButtonClick02), new(120, 130, 480, 800));
-        // The row of six on the sheet: each peel of the cycle fills the next frame with the cat it showed.
+        // Put back in the middle of a cycle, the corner lifts higher over the next sheet.
         var row = r.B.Component(new ShownWhile());
+        row.Show(r.Picture(y.posterImage02, "posterImage02Lifted", PosterCornerLifted, active: false,
+            art: "yellow/posterLiftedImage01", blocksInput: false), () => YellowScript.posterNo != 0);
+        // The row of six on the sheet: each peel of the cycle fills the next frame with the cat it showed.
         foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03 })
             for (int i = 0; i < PosterRow.Length; i++)
             {
