@@ -140,6 +140,27 @@ public class YellowRoomTests
     }
 
     [Fact]
+    public void Each_peel_fills_the_next_frame_of_the_sheets_row_and_lifts_the_corner_higher_until_the_row_is_full()
+    {
+        var g = AtPoster();
+        var layers = new[] { "posterUpImage02", "posterUpImage01", "posterUpImage03", "posterUpImage02", "posterUpImage03", "posterUpImage01", "posterUpImage02" };
+        var filledAfter = new[] { 1, 2, 3, 4, 5, 6, 1 };
+        for (int peel = 0; peel < layers.Length; peel++)
+        {
+            Go(g, Peel);
+            var filled = Enumerable.Range(1, 6).Where(f => g.Visible($"{layers[peel]}Row0{f}")).ToArray();
+            Assert.Equal(Enumerable.Range(1, filledAfter[peel]), filled);
+            Go(g, PutBack);
+            Assert.Equal(filledAfter[peel] < 6, g.Visible("posterImage02Lifted")); // the corner lifts higher until the row is full
+        }
+        Go(g, Peel, PutBack, Back);
+        Go(g, "YellowScript.PosterUpButtonClick01", "YellowScript.PosterUpButtonClick02");
+        Assert.False(g.Visible("posterImage02Lifted"));
+        Go(g, Peel);
+        Assert.Equal(new[] { 1 }, Enumerable.Range(1, 6).Where(f => g.Visible($"posterUpImage02Row0{f}")));
+    }
+
+    [Fact]
     public void Leaving_the_poster_starts_the_cycle_again()
     {
         var g = AtPoster();

@@ -19,6 +19,14 @@ public static class YellowRoomScene
     public static readonly int[] UnderChairArrows = { 6, 7, 4, 1, 2 };
 
     // Buttons that several pictures share.
+    /// <summary>The six frames along the top of the peeled sheet, left to right.</summary>
+    private static readonly RectF[] PosterRow = Enumerable.Range(0, 6).Select(i => new RectF(172 + 64 * i, 288, 56, 56)).ToArray();
+
+    private static readonly RectF PosterCornerLifted = new(440, 780, 160, 150);
+
+    /// <summary>Peels of the cycle made so far: the counter is back at 0 once the sixth is made.</summary>
+    private static int PeelsSeen => YellowScript.posterNo == 0 ? 6 : YellowScript.posterNo;
+
     private static readonly RectF HeldPlate = new(220, 190, 280, 260);
     /// <summary>The lamp's shade over the seat, the light a plate is held up against.</summary>
     private static readonly RectF LampOverSeat = new(250, 130, 220, 130);
@@ -76,6 +84,18 @@ public static class YellowRoomScene
         y.posterUpImage03 = r.View("posterUpImage03");
         foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03 })
             r.On(peeled, nameof(YellowScript.PosterMekuruButtonClick02), new(120, 130, 480, 800));
+        // Put back in the middle of a cycle, the corner lifts higher over the next sheet.
+        var row = r.B.Component(new ShownWhile());
+        row.Show(r.Picture(y.posterImage02, "posterImage02Lifted", PosterCornerLifted, active: false,
+            art: "yellow/posterLiftedImage01", blocksInput: false), () => YellowScript.posterNo != 0);
+        // The row of six on the sheet: each peel of the cycle fills the next frame with the cat it showed.
+        foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03 })
+            for (int i = 0; i < PosterRow.Length; i++)
+            {
+                int frame = i;
+                row.Show(r.Picture(peeled, $"{peeled.Name}Row0{frame + 1}", PosterRow[frame], active: false,
+                    art: $"yellow/posterRowImage0{frame + 1}", blocksInput: false), () => PeelsSeen > frame);
+            }
         y.posterUpImage04 = r.View("posterUpImage04");
         r.On(y.posterUpImage04, nameof(YellowScript.PosterMekuruButtonClick02), new(120, 130, 480, 170));
 
