@@ -66,15 +66,15 @@ public class DesktopToolTests : IDisposable
         Assert.Contains(views, v => v.Room == "red" && v.Name == "soutiUpBlock" && v.Buttons.Count >= 20);
         Assert.Contains(views, v => v.Room == "panels" && v.Name == "menuPanel");
 
-        // The first screen is the hall before the red door, its handle's button at 405, 590, 110 x 130.
+        // The first screen is the hall before the red door, the door's button over the whole door at 200, 290, 320 x 710.
         var hall = views[0];
         Assert.Equal(("hall", "redCloseObject"), (hall.Room, hall.Name));
         using var composed = ViewSheets.Compose(hall, art, 0.5f);
         var magenta = new SKColor(Renderer.OutlineColor.R, Renderer.OutlineColor.G, Renderer.OutlineColor.B);
-        Assert.Equal(magenta, composed.GetPixel(203, 327));
-        Assert.Equal(magenta, composed.GetPixel(230, 296));
-        // Inside the outline, the door's own picture: the handle's brass, not the outline's colour nor black.
-        var inside = composed.GetPixel(230, 327);
+        Assert.Equal(magenta, composed.GetPixel(100, 300));
+        Assert.Equal(magenta, composed.GetPixel(180, 145));
+        // Inside the outline, the door's own picture: its red, not the outline's colour nor black.
+        var inside = composed.GetPixel(180, 300);
         Assert.NotEqual(magenta, inside);
         Assert.True(inside.Red + inside.Green + inside.Blue > 150, $"{inside}");
 

@@ -50,6 +50,21 @@ public class HallTests
     }
 
     [Theory]
+    [InlineData(445, 645, true)] // the handle
+    [InlineData(360, 450, true)] // the upper panel with the door's mark
+    [InlineData(290, 850, true)] // a lower panel
+    [InlineData(210, 300, true)] // just inside the door's corner
+    [InlineData(150, 650, false)] // the wall beside it
+    [InlineData(360, 1020, false)] // the floor below it
+    public void A_press_anywhere_on_a_closed_door_opens_it(float x, float y, bool opens)
+    {
+        var game = new TestGame();
+        game.Click(x, y);
+        game.Frame(5);
+        OnlyDoorShown(game, 1, open: opens);
+    }
+
+    [Theory]
     [InlineData("L", 4)]
     [InlineData("R", 2)]
     [InlineData("l", 2)]

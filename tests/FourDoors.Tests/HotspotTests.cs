@@ -275,16 +275,16 @@ public sealed class HotspotTests(HotspotScreens screens) : IClassFixture<Hotspot
     {
         var g = new TestGame();
         var door = g.Node("redCloseObject");
-        // The handle's button stands at 405, 590, 110 x 130.
+        // The door's button stands over the whole door, at 200, 290, 320 x 710.
         Extra(door, "small", new(100, 200, 60, 120));
         Extra(door, "outside", new(660, 200, 100, 100));
         Extra(door, "underTheBar", new(300, 1000, 120, 100));
-        Extra(door, "onTheHandle", new(450, 650, 100, 100));
+        Extra(door, "onTheDoor", new(450, 650, 100, 100));
         // A picture laid on the door takes the presses of what it covers: a button wholly on it may overlap one beneath.
-        Extra(door, "underTheItem", new(280, 880, 100, 100));
+        Extra(door, "underTheItem", new(100, 860, 95, 100));
         var item = door.Add(new PictureObject("item", "hall/redCloseObject", 100, 700, 220, 250));
         Extra(item, "onTheItem", new(110, 110, 100, 100));
-        Assert.Equal(["frame outside", "overlap onTheHandle", "size outside", "size small", "under underTheBar"],
+        Assert.Equal(["frame outside", "overlap onTheDoor", "size outside", "size small", "under underTheBar"],
             HotspotScreens.Check(g.Host, "a fixture").Select(f => $"{f.Check} {f.Button}").Distinct().Order());
 
         // The side button moved off the button it is drawn as, on a view shown over the hall.

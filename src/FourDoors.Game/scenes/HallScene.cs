@@ -19,8 +19,11 @@ public sealed record HallNodes(KaitenScript Hall, SceneObject TurnButtons)
 public static class HallScene
 {
     public static readonly string[] Doors = { "red", "blue", "yellow", "green" };
-    /// <summary>On a closed door: the handle.</summary>
-    public static readonly RectF Handle = new(405, 590, 110, 130);
+    /// <summary>
+    /// On a closed door: the whole door, handle and all. Players press the door itself as often as its
+    /// handle, and nothing else lies on it.
+    /// </summary>
+    public static readonly RectF ClosedDoor = new(200, 290, 320, 710);
     /// <summary>On an open door: the door leaf, swung towards the player on the left jamb.</summary>
     public static readonly RectF DoorLeaf = new(100, 270, 100, 755);
     /// <summary>On an open door: the doorway, where the room's entry button goes.</summary>
@@ -39,7 +42,7 @@ public static class HallScene
             // Only the door that faces the player shows when the scene starts.
             bool facing = KaitenScript.basho == i + 1;
             var c = b.View(hall, "hall", $"{Doors[i]}CloseObject", active: facing);
-            b.Button(c, kaiten, nameof(KaitenScript.DoorsOpenButtonClick), null, Handle);
+            b.Button(c, kaiten, nameof(KaitenScript.DoorsOpenButtonClick), null, ClosedDoor);
             var o = b.View(hall, "hall", $"{Doors[i]}OpenObject");
             if (i == 0) AfterPillarSank(b, o);
             if (i == 1) AfterCageWent(b, o);
