@@ -44,7 +44,7 @@ public class HintRouteTests
         new("green room: the west keypad as the chips' number", 12, "enter it", "pool's west keypad"),
         new("green room: the plate rewritten in the west device's press", 13, "green room", "west device", "stamp press", "plate selected"),
         new("yellow room: the rewritten plate held up in the chair", 14,
-            "yellow room", "sit on the chair", "select the rewritten plate", "stand-up arrow", "hold the plate up"),
+            "yellow room", "sit on the chair", "select the rewritten plate", "lamp above you", "hold the plate up"),
         new("red second room: the sliders as the plate's holes", 15, "second room", "each slider", "rewritten plate", "check-mark button"),
         new("yellow room: the poster's six peels (the cats)", 16, "yellow room's poster", "six times", "cat on each layer"),
         new("green room: the east cats in the poster's order", 16, "cat buttons", "pool's east wall", "in that order"),
