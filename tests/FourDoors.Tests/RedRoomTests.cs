@@ -308,8 +308,10 @@ public class RedRoomTests
             if (press != "") g.Go(press);
             Assert.Equal((true, open, canIn), (g.Visible(view), g.Visible($"{view}WheelBoxOpen"), g.Visible($"{view}WheelBoxCan")));
         }
-        // Up close, a press on a wheel opens it on what the far views show: its can, or the look inside.
-        g.Go("RedScript.SRoomSoutiUpButtonClick02", "HairetuScript.RedSecondRoomSoutiButtonClick(0)");
+        // Up close it still stands open over its wheels, and a press on them opens it on the same: its can, or the look inside.
+        g.Go("RedScript.SRoomSoutiUpButtonClick02");
+        Assert.Equal((true, open, canIn), (g.Visible("secondSoutiUpImage02"), g.Visible("secondSoutiUpImage02WheelBoxOpen"), g.Visible("secondSoutiUpImage02WheelBoxCan")));
+        g.Go("HairetuScript.RedSecondRoomSoutiButtonClick(1)"); // under the can, where it is drawn
         Assert.Equal((!open, open, canIn), (g.Visible("secondSoutiUpImage02"), g.Visible("secondSoutiUpImage03"), g.Visible("catCanButton")));
     }
 
