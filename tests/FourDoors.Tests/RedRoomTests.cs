@@ -263,6 +263,10 @@ public class RedRoomTests
         Assert.Equal(Done, g.Prefs.GetInt(SaveKeys.redScondRoomSoutiOwaru));
         Assert.True(g.Visible("secondSoutiUpImage03") && g.Visible("catCanButton"));
         Assert.Contains("Good", Game.Platform.Debug.Lines);
+        // A step back, the box stands open with the can in it, as up close.
+        g.Go(Back);
+        Assert.Equal((true, true, true), (g.Visible("secondSoutiUpImage01"), g.Visible("secondSoutiUpImage01WheelBoxOpen"), g.Visible("secondSoutiUpImage01WheelBoxCan")));
+        g.Go("RedScript.SRoomSoutiUpButtonClick02", "HairetuScript.RedSecondRoomSoutiButtonClick(2)");
 
         g.Go("RedScript.CatCanToruButtonClick");
         Assert.Equal(Done, g.Prefs.GetInt(SaveKeys.redButtonDeta));
@@ -271,13 +275,44 @@ public class RedRoomTests
         Assert.True(g.Visible("secondSoutiOkuMiruButton"));
         g.Go("RedScript.SecondRoomSoutiOkuMiruButtonClick");
         Assert.True(g.Visible("secondSoutiUpImage04"));
-        g.Go(Back, Back, Back, "RedScript.SideButtonUpButtonClick01");
+        g.Go(Back, Back, Back);
+        Assert.Equal((true, true, false), (g.Visible("secondRoomImage02"), g.Visible("secondRoomImage02WheelBoxOpen"), g.Visible("secondRoomImage02WheelBoxCan")));
+        g.Go("RedScript.SideButtonUpButtonClick01");
         Assert.True(g.Visible("sideButtonUpImage02"));
 
         // Once solved, any wheel press opens the box again (the can taken: the look inside).
         g.Go(Back, "RedScript.SRoomSoutiUpButtonClick01", "RedScript.SRoomSoutiUpButtonClick02", "HairetuScript.RedSecondRoomSoutiButtonClick(0)");
         Assert.True(g.Visible("secondSoutiOkuMiruButton") && !g.Visible("catCanButton"));
         Assert.Equal(1, HairetuScript.redSecondSoutiNum[0]);
+    }
+
+    /// <summary>
+    /// From a stored game, the wheel box seen from the arrival, the device side and a step back is shut until its
+    /// wheels are set, then open, with the can in it until the can is taken.
+    /// </summary>
+    [Theory]
+    [InlineData(0, ValueCodes.mada)]
+    [InlineData(Done, ValueCodes.mada)]
+    [InlineData(Done, ValueCodes.toru)]
+    [InlineData(Done, ValueCodes.teBanasu)]
+    public void The_wheel_box_shows_open_from_every_view_once_its_wheels_are_set_and_its_can_until_taken(int solved, int can)
+    {
+        var g = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1), (SaveKeys.redScondRoomSoutiOwaru, solved), (SaveKeys.catCanToru, can)));
+        bool open = solved != 0, canIn = open && can == ValueCodes.mada;
+        g.Frame(); // the frame the window runs before it first draws
+        foreach (var (press, view) in new[]
+        {
+            ("", "secondRoomImage01"), ("RedScript.SecondInButtonClick01", "secondRoomImage02"), ("RedScript.SRoomSoutiUpButtonClick01", "secondSoutiUpImage01"),
+        })
+        {
+            if (press != "") g.Go(press);
+            Assert.Equal((true, open, canIn), (g.Visible(view), g.Visible($"{view}WheelBoxOpen"), g.Visible($"{view}WheelBoxCan")));
+        }
+        // Up close it still stands open over its wheels, and a press on them opens it on the same: its can, or the look inside.
+        g.Go("RedScript.SRoomSoutiUpButtonClick02");
+        Assert.Equal((true, open, canIn), (g.Visible("secondSoutiUpImage02"), g.Visible("secondSoutiUpImage02WheelBoxOpen"), g.Visible("secondSoutiUpImage02WheelBoxCan")));
+        g.Go("HairetuScript.RedSecondRoomSoutiButtonClick(1)"); // under the can, where it is drawn
+        Assert.Equal((!open, open, canIn), (g.Visible("secondSoutiUpImage02"), g.Visible("secondSoutiUpImage03"), g.Visible("catCanButton")));
     }
 
     [Theory]

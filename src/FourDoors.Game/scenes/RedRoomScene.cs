@@ -87,6 +87,10 @@ public static class RedRoomScene
     private static readonly RectF CanOpenerFromArrival = new(190, 448, 110, 181);
     private static readonly RectF CanOpenerFromDevices = new(76, 413, 183, 302);
     private static readonly RectF CanOpenerBesideWheels = new(0, 593, 181, 532);
+    private static readonly RectF WheelBoxFromArrival = new(290, 389, 125, 99);
+    private static readonly RectF WheelBoxFromDevices = new(244, 315, 208, 164);
+    private static readonly RectF WheelBoxFromAStepBack = new(156, 419, 365, 289);
+    private static readonly RectF WheelBoxUpClose = new(20, 346, 608, 480);
     /// <summary>The sliders' rows (centre y), each with its arrows either side of its track.</summary>
     public static readonly float[] SliderRows = { 300, 410, 520, 630, 740 };
 
@@ -127,8 +131,19 @@ public static class RedRoomScene
         r.On(red.secondSoutiUpImage01, nameof(RedScript.SRoomSoutiUpButtonClick02), new(210, 428, 300, 264));
         red.secondSoutiUpImage02 = r.View("secondSoutiUpImage02");
 
-        // Once the sliders are solved their cabinet is the can opener, from every view that shows it.
         var shown = r.B.Component(new ShownWhile());
+        // Once its wheels are set the wheel box stands open, from every view that shows it, and its can stays in it
+        // until it is taken (the close-up's compartment and can, drawn at each view's scale). Laid before the cabinet's
+        // pictures: the cabinet stands in front of the open door's edge.
+        foreach (var (view, at, can) in new[]
+        {
+            (red.secondRoomImage01, WheelBoxFromArrival, new RectF(341.64f, 420.56f, 36.72f, 55.08f)),
+            (red.secondRoomImage02, WheelBoxFromDevices, new RectF(329.4f, 367.6f, 61.2f, 91.8f)),
+            (red.secondSoutiUpImage01, WheelBoxFromAStepBack, new RectF(306f, 512f, 108f, 162f)),
+        })
+            OpenWheelBox(r, shown, view, at, can);
+
+        // Once the sliders are solved their cabinet is the can opener, from every view that shows it.
         foreach (var (view, name, at, pad) in new[]
         {
             (red.secondRoomImage01, "secondRoomImage01CanOpener", CanOpenerFromArrival, new RectF(213.6f, 517.4f, 61.2f, 61.2f)),
@@ -142,6 +157,8 @@ public static class RedRoomScene
         for (int i = 0; i < HairetuScript.redSecondSoutiNum.Length; i++)
             Wheel(r, red, red.secondSoutiUpImage02, $"secondWheel{i}", new(172.5f + 100 * i, 520, 75, 100), "red/common/secondWheelStrip", 675,
                 nameof(HairetuScript.RedSecondRoomSoutiButtonClick), i, new(160 + 100 * i, 490, 100, 200));
+        // Come back up close, it still stands open over its wheels; a press on them brings back the open picture and its button.
+        OpenWheelBox(r, shown, red.secondSoutiUpImage02, WheelBoxUpClose, CanInBox);
         red.secondSoutiUpImage03 = r.View("secondSoutiUpImage03");
         red.secondSoutiOkuMiruButton = r.B.Button(red.secondSoutiUpImage03, red, nameof(RedScript.SecondRoomSoutiOkuMiruButtonClick), null,
             new(170, 420, 380, 360), name: "secondSoutiOkuMiruButton");
@@ -189,6 +206,13 @@ public static class RedRoomScene
                 r.On(opener, nameof(RedScript.CanOpenButtonLRUD), at, dir);
         WorkedPad(r, shown, red.canOpenSoituImage01, "canOpenSoituImage01Worked", new(288, 520.5f, 144, 144));
         WorkedPad(r, shown, red.canOpenSoituImage02, "canOpenSoituImage02Worked", CanOpenerPad);
+    }
+
+    private static void OpenWheelBox(RoomBuilder r, ShownWhile shown, SceneObject view, RectF at, RectF can)
+    {
+        shown.Show(r.Picture(view, $"{view.Name}WheelBoxOpen", at, active: false, blocksInput: false), () => ItemScript.redScondRoomSoutiOwaru != ValueCodes.mada);
+        shown.Show(r.Picture(view, $"{view.Name}WheelBoxCan", can, active: false, art: "red/catCanButton", blocksInput: false),
+            () => ItemScript.redScondRoomSoutiOwaru != ValueCodes.mada && ItemScript.catCanToru == ValueCodes.mada);
     }
 
     /// <summary>
