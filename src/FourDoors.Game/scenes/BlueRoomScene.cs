@@ -159,7 +159,7 @@ public static class BlueRoomScene
                 var at = LetterCell(i);
                 cells.Add(r.B.Text(device, $"{device.Name}Letter{i}", "", 34, 0xA8DCFFFF, at.X, at.Y, at.W, at.H));
             }
-        r.B.Component(new LetterWindow(() => BlueScript.blueRightSoutiString, tail =>
+        r.B.Component(new EntryWindow(() => BlueScript.blueRightSoutiString, LetterCells, tail =>
         {
             for (int k = 0; k < cells.Count; k++)
             {
@@ -168,23 +168,6 @@ public static class BlueRoomScene
                 (cells[k].Text, cells[k].Size) = (mark, size);
             }
         }));
-    }
-
-    /// <summary>Shows the letters typed on the device, the last eleven that it reads, as they change.</summary>
-    private sealed class LetterWindow(Func<string?> entered, Action<string> show) : Component
-    {
-        private string? _shown;
-
-        public override void Start() => Update();
-
-        public override void Update()
-        {
-            string all = entered() ?? "";
-            string tail = all.Length > LetterCells ? all[^LetterCells..] : all;
-            if (tail == _shown) return;
-            _shown = tail;
-            show(tail);
-        }
     }
 
     private static readonly RectF CentreMark = new(300, 720, 120, 120);

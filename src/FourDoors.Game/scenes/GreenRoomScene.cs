@@ -132,7 +132,7 @@ public static class GreenRoomScene
             var at = WestDigit(i);
             digits[i] = r.B.Text(green.poolWestImage03, $"greenWestDigit{i}", "", 34, 0x8CFFE6FF, at.X, at.Y, at.W, at.H);
         }
-        r.B.Component(new KeypadWindow(() => GreenScript.greenWestSoutiString, tail =>
+        r.B.Component(new EntryWindow(() => GreenScript.greenWestSoutiString, WestDigits, tail =>
         {
             for (int i = 0; i < WestDigits; i++) digits[i].Text = i < tail.Length ? tail[i].ToString() : "";
         }));
@@ -189,23 +189,6 @@ public static class GreenRoomScene
         int q = 0;
         foreach (char t in turns ?? "") q += t.ToString() == GreenScript.Keys.Right ? 1 : -1;
         return ((q % PoleQuarters) + PoleQuarters) % PoleQuarters;
-    }
-
-    /// <summary>Shows the keys entered on the west keypad, the last eight that it reads, as they change.</summary>
-    private sealed class KeypadWindow(Func<string?> entered, Action<string> show) : Component
-    {
-        private string? _shown;
-
-        public override void Start() => Update();
-
-        public override void Update()
-        {
-            string all = entered() ?? "";
-            string tail = all.Length > WestDigits ? all[^WestDigits..] : all;
-            if (tail == _shown) return;
-            _shown = tail;
-            show(tail);
-        }
     }
 
     private static void BuildClips(RoomBuilder r, GreenScript green)
