@@ -265,13 +265,35 @@ public class GreenRoomTests
         var g = AtGreenDoor((SaveKeys.bowToru, Taken));
         g.Go("GreenScript.InGreenClick", "GreenScript.TenjyouUpButtonClick", "GreenScript.TenjyouPushButtonClick");
         Assert.Empty(g.Get<GreenScript>().greenAnimator01.History);
+        Assert.False(g.Visible("tenjyouImage01Pushed"));
         g.Go("ItemScript.ItemBoxButtonClick02", "GreenScript.TenjyouPushButtonClick");
         Assert.Equal(GreenScript.Clips.TenjyouPush, Clip(g));
         Assert.Equal(Done, g.Prefs.Flushed[SaveKeys.redSoutiSagaru]);
+        // The panel now lies pushed home, from below and from the door.
+        Assert.Equal(("tenjyouImage01", true), (Shown(g), g.Visible("tenjyouImage01Pushed")));
+        g.Go(Back);
+        Assert.Equal(("GreenRoom/inImage01", true), (Shown(g), g.Visible("inImage01Pushed")));
+        g.Go("GreenScript.TenjyouUpButtonClick");
         // The pole goes back to the bar, unheld; the store keeps it as it was.
         Assert.Equal((Taken, (-110, 110 * (int)ItemBoxImageNum.bowNum)), (bowToru, g.At("itemBoxImage02")));
         g.Go("ItemScript.ItemBoxButtonClick02", "GreenScript.TenjyouPushButtonClick");
         Assert.Single(g.Get<GreenScript>().greenAnimator01.History);
+    }
+
+    /// <summary>The ceiling panel pushed in an earlier session shows pushed home from the door and from below; before that, it hangs.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(Done)]
+    public void The_ceiling_panel_pushed_before_shows_pushed_home_from_every_view_of_it(int pushed)
+    {
+        var g = AtGreenDoor((SaveKeys.redSoutiSagaru, pushed));
+        bool home = pushed == Done;
+        g.Go("GreenScript.InGreenClick");
+        Assert.Equal(("GreenRoom/inImage01", home), (Shown(g), g.Visible("inImage01Pushed")));
+        g.Go("GreenScript.TenjyouUpButtonClick");
+        Assert.Equal(("tenjyouImage01", home, false), (Shown(g), g.Visible("tenjyouImage01Pushed"), g.Visible("inImage01Pushed")));
+        g.Go(Back, "GreenScript.PoolUpButtonClick01");
+        Assert.Equal(("GreenRoom/inImage02", false, false), (Shown(g), g.Visible("tenjyouImage01Pushed"), g.Visible("inImage01Pushed")));
     }
 
     private static TestGame AtKeypad(params (string, int)[] store)
@@ -359,11 +381,33 @@ public class GreenRoomTests
         int clips = g.Get<GreenScript>().greenAnimator01.History.Count;
         g.Go("GreenScript.GreenWestSoutiButtonClick(0)", "GreenScript.PleartKakikaeButtonClick");
         Assert.Equal(clips, g.Get<GreenScript>().greenAnimator01.History.Count);
-        g.Go("ItemScript.ItemBoxButtonClick05", "GreenScript.PleartKakikaeButtonClick");
+        Assert.Equal((false, false), (g.Visible("poolWestImage04Lever"), g.Visible("poolWestImage04Stamped")));
+        g.Go("ItemScript.ItemBoxButtonClick05");
+        g.Press("GreenScript.PleartKakikaeButtonClick");
+        g.Frame(2);
+        // The head comes down on the plate, then goes back up, leaving its lever pulled and its marks on the bed.
+        Assert.True(g.Visible("greenPressPunch"));
+        g.Settle();
         Assert.Equal(GreenScript.Clips.PleartKakikae, Clip(g));
+        Assert.Equal((true, false, true, true), (g.Visible("poolWestImage04"), g.Visible("greenPressPunch"), g.Visible("poolWestImage04Lever"), g.Visible("poolWestImage04Stamped")));
         Assert.Equal((ValueCodes.teBanasu, Taken), (g.Prefs.Flushed[SaveKeys.pleartToru], g.Prefs.Flushed[SaveKeys.pleartTwoToru]));
         Assert.Equal((-110, 110 * (int)ItemBoxImageNum.pleartTwoNum), g.At("itemBoxImage05"));
         Assert.False(g.Visible("greenCoverImage"));
+    }
+
+    /// <summary>The press that punched the plate in an earlier session stands as it was left, lever pulled and bed marked; before that, it stands ready.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(Taken)]
+    [InlineData(ValueCodes.teBanasu)]
+    public void The_stamp_press_once_used_shows_its_lever_pulled_and_its_bed_marked(int rewritten)
+    {
+        var g = AtKeypad((SaveKeys.greenWestButtonOwaru, Done), (SaveKeys.pleartTwoToru, rewritten));
+        bool used = rewritten != 0;
+        g.Go("GreenScript.GreenWestSoutiButtonClick(0)");
+        Assert.Equal((true, used, used), (g.Visible("poolWestImage04"), g.Visible("poolWestImage04Lever"), g.Visible("poolWestImage04Stamped")));
+        g.Go(Back);
+        Assert.Equal(("poolWestImage02", false, false), (Shown(g), g.Visible("poolWestImage04Lever"), g.Visible("poolWestImage04Stamped")));
     }
 
     [Fact]

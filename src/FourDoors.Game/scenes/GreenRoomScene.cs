@@ -2,6 +2,7 @@ using FourDoors.Game.Inventory;
 using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Rooms;
+using FourDoors.Game.State;
 using static FourDoors.Game.Presentation.OtoScript;
 using Clips = FourDoors.Game.Rooms.GreenScript.Clips;
 
@@ -44,6 +45,12 @@ public static class GreenRoomScene
         r.On(green.inImage01, nameof(GreenScript.TenjyouUpButtonClick), new(150, 150, 180, 120));
         green.tenjyouImage01 = r.View("tenjyouImage01");
         r.On(green.tenjyouImage01, nameof(GreenScript.TenjyouPushButtonClick), new(210, 450, 300, 290));
+        // Once pushed home with the pole, the panel lies flush in the ceiling, its lock turned, from the door and from below.
+        var pushedFar = r.Picture(green.inImage01, "inImage01Pushed", PanelPushedFarAt, active: false, blocksInput: false);
+        var pushedNear = r.Picture(green.tenjyouImage01, "tenjyouImage01Pushed", PanelPushedAt, active: false, blocksInput: false);
+        r.B.Component(new ShownWhile())
+            .Show(pushedFar, () => ItemScript.redSoutiSagaru != ValueCodes.mada)
+            .Show(pushedNear, () => ItemScript.redSoutiSagaru != ValueCodes.mada);
         green.inImage02 = r.View("inImage02");
         r.On(green.inImage02, nameof(GreenScript.PoolUpButtonClick02), new(40, 760, 640, 170));
         green.inImage03 = r.View("inImage03");
@@ -141,6 +148,12 @@ public static class GreenRoomScene
             for (int d = 0; d <= 9; d++)
                 r.On(device, nameof(GreenScript.GreenWestSoutiButtonClick), WestKey(d), d);
         r.On(green.poolWestImage04, nameof(GreenScript.PleartKakikaeButtonClick), new(156, 200, 464, 405));
+        // Once it has punched the plate, the press stands with its lever pulled down and the pins' marks on its bed.
+        var lever = r.Picture(green.poolWestImage04, "poolWestImage04Lever", PressLeverAt, active: false, blocksInput: false);
+        var stamped = r.Picture(green.poolWestImage04, "poolWestImage04Stamped", PressBedAt, active: false, blocksInput: false);
+        r.B.Component(new ShownWhile())
+            .Show(lever, () => ItemScript.pleartTwoToru != ValueCodes.mada)
+            .Show(stamped, () => ItemScript.pleartTwoToru != ValueCodes.mada);
 
         green.poolEastImage02 = r.View("poolEastImage02");
         r.On(green.poolEastImage02, nameof(GreenScript.EastSoutiUpButtonClick02), new(160, 292, 400, 506));
@@ -211,6 +224,7 @@ public static class GreenRoomScene
         var special = c.Overlay("greenSpecialPoleFly", "closeups/alone/specialBowFront", SpecialPoleFrom);
         var plate = c.Overlay("greenPlateTwoFly", "closeups/alone/pleartTwo", PlateFrom);
         var before = c.Overlay("greenDeviceBefore", "green/poolSouthImage03_1");
+        var punch = c.Overlay("greenPressPunch", "green/poolWestImage04Punch", PressPunchAt);
         var anime = c.Anime;
         anime.greenScriptObject = green;
 
@@ -249,8 +263,8 @@ public static class GreenRoomScene
         c.Uncover(c.Sound(c.New(Clips.greenWestButtonOwaru, 1.0f, before).Swap(before, 0, "green/poolWestImage03").Fade(before, 0.1f, 1.0f, 1, 0), 0.05f, OtoNum.otoPaka));
         c.Uncover(c.Sound(c.New(Clips.PaperDeru, 0.8f, before).Swap(before, 0, "green/poolEastImage03").Fade(before, 0.1f, 0.8f, 1, 0), 0.1f, OtoNum.otoPaper));
         c.Uncover(c.Sound(c.New(Clips.EastSoutiHintMiru, 0.6f).Fade(green.poolEastImage05, 0, 0.6f, 0, 1), 0.05f, OtoNum.otoPaper));
-        // The plate under the stamp press: pressed, and out it comes rewritten, into slot 5.
-        var stamp = c.New(Clips.PleartKakikae, 1.6f, plate).Move(green.poolWestImage04, 0, 0.2f, 0, 0, 0, -10).Move(green.poolWestImage04, 0.2f, 0.4f, 0, -10, 0, 0);
+        // The plate under the stamp press: the head comes down on it with the lever, and out it comes rewritten, into slot 5.
+        var stamp = c.New(Clips.PleartKakikae, 1.6f, plate).SetActive(punch, 0, true).SetActive(punch, 0.35f, false);
         RoomClips.FlyToSlot(c.Sound(c.Sound(stamp, 0.1f, OtoNum.otoClickBig), 0.6f, OtoNum.otoItemGet), plate, PlateFrom, 5)
             .AtEnd(anime, nameof(AnimeScript.ItemGetAfter05), ItemScript.ItemBoxImageNum.pleartTwoNum)
             .AtEnd(anime, nameof(AnimeScript.Anime01CoverFalse));
@@ -288,6 +302,12 @@ public static class GreenRoomScene
 
     /// <summary>Where the rubbed patch lies on the north wall's facing view, the opened lattice on the south wall's, the opened device on the west wall's and the solved one on the east wall's.</summary>
     private static readonly RectF NorthRubbedAt = new(264, 414, 192, 196), SouthLightAt = new(160, 560, 480, 400), WestOpenAt = new(246, 406, 228, 282), EastOpenAt = WestOpenAt;
+
+    /// <summary>Where the press's lever, its bed and the whole press at the bottom of its stroke lie in the open keypad's view.</summary>
+    public static readonly RectF PressLeverAt = new(498, 194, 126, 128), PressBedAt = new(246, 520, 228, 32), PressPunchAt = new(150, 194, 474, 412);
+
+    /// <summary>Where the ceiling panel pushed home lies in the ceiling's view and, small, in the view from the door.</summary>
+    public static readonly RectF PanelPushedAt = new(212, 456, 296, 280), PanelPushedFarAt = new(164, 162, 152, 102);
 
     private static readonly RectF BubblesAt = new(470, 300, 120, 640), BubblesUpAt = new(82, 444, 400, 400);
     private static readonly RectF SpecialPoleFrom = new(160, 345, 400, 510), PlateFrom = new(250, 336, 220, 228);
