@@ -80,7 +80,7 @@ public static class ViewSheets
             // The bar shows which item is held, a device's window which symbol it is turned to, and what
             // takes no presses (bubbles, a glow) may be anywhere in its loop: the same screen with another
             // item held, another symbol showing or the bubbles elsewhere is the same screen here.
-            var key = string.Join("\n", items.Where(i => !InLayer(i.Node, "ItemBar") && i.Clip == RectF.Screen)
+            var key = string.Join("\n", items.Where(i => !ViewExplorer.InLayer(i.Node, "ItemBar") && i.Clip == RectF.Screen)
                 .Select(i => i.Node is PictureObject { BlocksInput: false } ? $"{i.Node.Path} {i.Art}" : Snapshot(i).ToString())
                 .Concat(spots.Select(s => s.Rect.ToString())));
             if (!seen.Add(key)) return;
@@ -98,11 +98,11 @@ public static class ViewSheets
             {
                 // Holding an item does not change what the screens show but the bar: each is walked on its own.
                 Walk(new ViewExplorer(), new($"after {after}, holding {item}", () => Holding(NewHost(art, store), item)), Keep, new());
-                var inCloseUp = new ViewExplorer { Pressable = (h, b) => InLayer(b, "CloseUp") && b.Name != "itemUpCloseButton" };
+                var inCloseUp = new ViewExplorer { Pressable = (h, b) => ViewExplorer.InLayer(b, "CloseUp") && b.Name != "itemUpCloseButton" };
                 Walk(inCloseUp, new($"after {after}, the close-up of {item}", () => CloseUp(NewHost(art, store), item)), Keep, walked);
             }
         }
-        foreach (var (name, presses) in Panels)
+        foreach (var (name, presses) in ViewExplorer.Panels)
         {
             var host = NewHost(art, new() { [SaveKeys.switchToru] = ValueCodes.toru });
             foreach (var p in presses) ViewExplorer.Press(host, ViewExplorer.IdOf(host.Hotspots().First(h => h.Button.Name == p || h.Button.Label == p).Button));
@@ -123,15 +123,6 @@ public static class ViewSheets
             Debug.Log($"{start.Name}: {e.Message}");
         }
     }
-
-    private static readonly (string Name, string[] Presses)[] Panels =
-    [
-        ("the menu", ["menuButton"]),
-        ("the erase question", ["menuButton", "MenuScript.PanelOpen"]),
-        ("the quit question", ["menuButton", "menuQuitButton"]),
-        ("the hint question", ["hintButton"]),
-        ("a hint", ["hintButton", "HintScript.HintYesButton"]),
-    ];
 
     private sealed class NoApp : IAppServices
     {
@@ -252,13 +243,6 @@ public static class ViewSheets
         ViewExplorer.Press(host, ViewExplorer.IdOf(button));
     }
 
-    private static bool InLayer(SceneObject node, string layer)
-    {
-        for (var n = node; n.Parent != null; n = n.Parent)
-            if (n.Parent.Parent == null) return n.Name == layer;
-        return false;
-    }
-
     private static Drawn Snapshot(DrawItem i) => i.Node switch
     {
         TextObject t => new(i.Kind, null, i.Rect, i.Clip, i.Opacity, t.Color, t.Text, t.Size, t.Align),
@@ -284,7 +268,7 @@ public static class ViewSheets
         string room = parts.Length > 2 && parts[1] == "Views" && Rooms.TryGetValue(parts[2], out var r) ? r
             : parts.Length > 1 && parts[1] == "CloseUp" ? "closeups" : "panels";
         var named = items.Skip(f).Where(d => d.Kind == DrawKind.Picture && d.Node is PictureObject { BlocksInput: true } && d.Rect.W >= Layout.ScreenWidth / 2
-            && d.Clip.W >= Layout.ScreenWidth / 2 && !InLayer(d.Node, "ItemBar") && !InLayer(d.Node, "Chrome")).LastOrDefault();
+            && d.Clip.W >= Layout.ScreenWidth / 2 && !ViewExplorer.InLayer(d.Node, "ItemBar") && !ViewExplorer.InLayer(d.Node, "Chrome")).LastOrDefault();
         return (room, (named.Node ?? items[f].Node).Name);
     }
 

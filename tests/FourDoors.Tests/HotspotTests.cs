@@ -85,7 +85,7 @@ public sealed class HotspotScreens
                 p.Go("YellowScript.IsuTatiagaruButtonClick");
             })), everything);
         // In a close-up only the close-up's own buttons are pressed: its close leads back to where the walks above went.
-        var inCloseUp = new ViewExplorer { Pressable = (host, b) => InLayer(b, "CloseUp") && b.Name != "itemUpCloseButton" };
+        var inCloseUp = new ViewExplorer { Pressable = (host, b) => ViewExplorer.InLayer(b, "CloseUp") && b.Name != "itemUpCloseButton" };
         var bar = new Player(g);
         foreach (var item in Enum.GetValues<Item>().Where(i => bar.SlotOf(i) > 0).ToList())
             yield return new(new($"after {after}, the close-up of {item}", () => From(store, p => p.LookAt(item))), inCloseUp);
@@ -99,27 +99,14 @@ public sealed class HotspotScreens
     }
 
     /// <summary>The menu, its two questions, the hint question and a hint: opened from the hall, midway through the game.</summary>
-    private static readonly (string Name, Func<GameHost> Open)[] Panels =
-    [
-        ("the menu", () => Pressed("menuButton")),
-        ("the erase question", () => Pressed("menuButton", "MenuScript.PanelOpen")),
-        ("the quit question", () => Pressed("menuButton", "menuQuitButton")),
-        ("the hint question", () => Pressed("hintButton")),
-        ("a hint", () => Pressed("hintButton", "HintScript.HintYesButton")),
-    ];
+    private static IEnumerable<(string Name, Func<GameHost> Open)> Panels =>
+        ViewExplorer.Panels.Select(p => (p.Name, (Func<GameHost>)(() => Pressed(p.Presses))));
 
     private static GameHost Pressed(params string[] presses)
     {
         var g = new TestGame(prefs: TestGame.Store((SaveKeys.switchToru, toru)));
         g.Go(presses);
         return g.Host;
-    }
-
-    public static bool InLayer(SceneObject node, string layer)
-    {
-        for (var n = node; n.Parent != null; n = n.Parent)
-            if (n.Parent.Parent == null) return n.Name == layer;
-        return false;
     }
 
     private static string LayerOf(SceneObject node, GameHost host)

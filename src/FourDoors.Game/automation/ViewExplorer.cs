@@ -55,12 +55,27 @@ public sealed class ViewExplorer
     public static bool SharedControl(GameHost host, SceneObject node)
     {
         for (var n = node; n != null; n = n.Parent)
-        {
             if (ReferenceEquals(n, host.Overlay)) return true;
-            if (n.Parent != null && n.Parent.Parent == null && n.Name is "Chrome" or "ItemBar" or "Panels") return true;
-        }
+        return InLayer(node, "Chrome") || InLayer(node, "ItemBar") || InLayer(node, "Panels");
+    }
+
+    /// <summary>Whether the node lies in this layer of its scene (a child of the scene's root: the close-up, the item bar, the chrome).</summary>
+    public static bool InLayer(SceneObject node, string layer)
+    {
+        for (var n = node; n.Parent != null; n = n.Parent)
+            if (n.Parent.Parent == null) return n.Name == layer;
         return false;
     }
+
+    /// <summary>The panels over the game that the walks do not press into, with the presses that open each from the hall.</summary>
+    public static readonly (string Name, string[] Presses)[] Panels =
+    [
+        ("the menu", ["menuButton"]),
+        ("the erase question", ["menuButton", "MenuScript.PanelOpen"]),
+        ("the quit question", ["menuButton", "menuQuitButton"]),
+        ("the hint question", ["hintButton"]),
+        ("a hint", ["hintButton", "HintScript.HintYesButton"]),
+    ];
 
     /// <summary>
     /// Walks from the start and calls <paramref name="visit"/> on every screen reached that is not yet in
