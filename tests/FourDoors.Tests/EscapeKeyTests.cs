@@ -1,4 +1,5 @@
 using FourDoors.Game.Platform;
+using FourDoors.Game.Rooms;
 using FourDoors.Game.State;
 using Xunit;
 
@@ -45,6 +46,26 @@ public class EscapeKeyTests
         Assert.True(g.Visible("menuButton"));
         Assert.Equal(new[] { 8, 9 }, g.Sound.Played);
         Assert.Equal(new[] { "MenuIn", "MenuOut" }, g.Get<MenuScript>().menuAnimator01.History);
+    }
+
+    [Fact]
+    public void In_a_room_Escape_steps_back_a_view_once_the_close_up_over_it_is_closed()
+    {
+        var g = new TestGame(prefs: TestGame.Store(("KeyToruSave", 1)));
+        g.Go("KaitenScript.DoorsOpenButtonClick", "RedScript.InRedClick", $"RedScript.FrontButtonClick({RedScript.Middle})");
+        int view = RedScript.redBasho;
+        g.Script("press ItemScript.ItemBoxButtonClick01\npress ItemScript.ItemBoxButtonClick01");
+        Assert.True(g.Visible("itemMaskObject"));
+
+        Escape(g);
+        g.Settle();
+        Assert.False(g.Visible("itemMaskObject"));
+        Assert.Equal(view, RedScript.redBasho);
+
+        Escape(g);
+        g.Settle();
+        Assert.NotEqual(view, RedScript.redBasho);
+        Assert.Equal(RedScript.Entrance, RedScript.redBasho);
     }
 
     [Fact]

@@ -62,7 +62,8 @@ public sealed class RoomBuilder
     /// <summary>The room's back button, drawn over every view and hidden until the player enters.</summary>
     public ButtonObject BackButton(string handler, string name, string art = "ui/back")
     {
-        var back = B.Button(Ctx.ViewControls, Room, handler, null, ScreenRegions.Back, name: name, art: art);
+        // Escape steps back out of a view as the arrow does, once nothing is open over it.
+        var back = B.Scene.ClosedByEscape(B.Button(Ctx.ViewControls, Room, handler, null, ScreenRegions.Back, name: name, art: art));
         back.SetActive(false);
         return back;
     }
