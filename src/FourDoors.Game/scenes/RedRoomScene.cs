@@ -284,6 +284,8 @@ public static class RedRoomScene
     {
         var c = r.Clips("redAnimeObject01", "redCoverImage", "redAnimator01");
         var vault = c.Overlay("redVaultFrom", "red/inSagaruImage01");
+        // Vaulted from a step nearer, the take-off picture is that view: it rides on the doorway's, shown by the handler.
+        red.redVaultFromNearer = r.B.Picture(vault, "redVaultFromNearer", "red/inSagaruImage02", width: 720, height: 1280, active: false, blocksInput: false);
         var sliders = c.Overlay("redSlidersAway", "red/yokoIdouSoutiUpImage02");
         var plate = c.Overlay("redPlateLowered", "red/secondMiageruImage02");
         var otherPlate = c.Overlay("redPlateTwo", "closeups/pleartTwo", new(200, 260, 320, 569));
