@@ -365,6 +365,26 @@ public class RedRoomTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_side_button_shows_one_state_from_every_view_flush_until_it_is_out_and_standing_out_after(bool isOut)
+    {
+        var g = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1)));
+        if (isOut) redButtonDeta = Done; // the can just taken from the wheel box, the player still in the room
+        g.Frame();
+        string[] far = ["secondRoomImage01", "secondRoomImage02", "secondSoutiUpImage01"];
+        foreach (var (press, view) in new[] { ("", far[0]), ("RedScript.SecondInButtonClick01", far[1]), ("RedScript.SRoomSoutiUpButtonClick01", far[2]) })
+        {
+            if (press != "") g.Go(press);
+            Assert.Equal((true, isOut), (g.Visible(view), g.Visible($"{view}SideButtonOut")));
+        }
+        g.Go(Back, "RedScript.SideButtonUpButtonClick01");
+        Assert.Equal((isOut, !isOut), (g.Visible("sideButtonUpImage02"), g.Visible("sideButtonUpImage01")));
+        g.Go("RedScript.SideButtonUpButtonClick02");
+        Assert.Equal((isOut, !isOut), (g.Visible("sideButtonUpImage04"), g.Visible("sideButtonUpImage03")));
+    }
+
+    [Theory]
     [InlineData(0, 0, RedScript.SideClose, "")]
     [InlineData(Done, Done, RedScript.DarkEntrance, "darkRoomBeforeImage01")]
     [InlineData(Done, 0, RedScript.Hall, "inLeftImage01")]
