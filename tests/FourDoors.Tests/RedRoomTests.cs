@@ -137,6 +137,55 @@ public class RedRoomTests
         if (jumps) Assert.Equal(ValueCodes.motu, bowToru); // the pole stays in hand
     }
 
+    [Theory]
+    [InlineData(RedScript.Entrance, true)]
+    [InlineData(RedScript.Entrance, false)]
+    [InlineData(RedScript.LowMiddle, true)]
+    [InlineData(RedScript.LowMiddle, false)]
+    public void The_floor_disc_vaults_with_the_pole_held_from_the_doorway_and_a_step_in_and_the_arrival_answers_its_first_press(int from, bool held)
+    {
+        var g = AtRedDoor((SaveKeys.redSoutiSagaru, Done), (SaveKeys.bowToru, ValueCodes.toru), (SaveKeys.redBowTobikataHintMita, Done));
+        var red = g.Get<RedScript>();
+        g.Go("RedScript.InRedClick");
+        if (from == RedScript.LowMiddle) g.Go(Front(9));
+        if (held) g.Go("ItemScript.ItemBoxButtonClick02");
+        int clips = red.redAnimator01.History.Count;
+        var fades = g.Get<GradationScript>().gradationAnimator01.History;
+        int fadesBefore = fades.Count;
+
+        // The disc, where the player presses it, in either view.
+        g.Click(360, 890);
+        if (!held)
+        {
+            g.Settle();
+            Assert.Equal(from == RedScript.Entrance ? RedScript.LowMiddle : RedScript.LowFar, RedScript.redBasho);
+            Assert.Equal(clips, red.redAnimator01.History.Count);
+            Assert.Equal(0, g.Prefs.GetInt(SaveKeys.redSecondRoomInOut));
+            return;
+        }
+        // The same jump from both: its clip, no fade, the second room stored, the pole still in hand, no back button.
+        Assert.Equal(RedScript.Arrival, RedScript.redBasho);
+        Assert.Equal([RedScript.Clips.BowTakatobi], red.redAnimator01.History.Skip(clips));
+        Assert.Equal(fadesBefore, fades.Count);
+        Assert.Equal(1, g.Prefs.Flushed[SaveKeys.redSecondRoomInOut]);
+        Assert.Equal(ValueCodes.motu, bowToru);
+        Assert.False(g.Visible(Back));
+        Assert.False(g.Visible("inSagaruImage01") || g.Visible("inSagaruImage02"));
+        // The clip takes off from the view the player pressed in.
+        Assert.True(g.Visible("redVaultFrom"));
+        Assert.Equal(from == RedScript.LowMiddle, g.Visible("redVaultFromNearer"));
+
+        // The clip over, the arrival answers at once: its first press walks in to the devices.
+        g.Wait(2.2f);
+        g.Frame(2);
+        Assert.False(g.Visible("redCoverImage"));
+        g.Click(244, 520);
+        Assert.Equal(RedScript.DeviceSide, RedScript.redBasho);
+        g.Settle();
+        Assert.True(g.Visible("secondRoomImage02"));
+        Assert.True(g.Visible(Turn));
+    }
+
     [Fact]
     public void The_first_two_vaults_of_a_process_are_slow_and_the_rest_quick_until_the_menu_starts_over()
     {
@@ -313,6 +362,26 @@ public class RedRoomTests
         Assert.Equal((true, open, canIn), (g.Visible("secondSoutiUpImage02"), g.Visible("secondSoutiUpImage02WheelBoxOpen"), g.Visible("secondSoutiUpImage02WheelBoxCan")));
         g.Go("HairetuScript.RedSecondRoomSoutiButtonClick(1)"); // under the can, where it is drawn
         Assert.Equal((!open, open, canIn), (g.Visible("secondSoutiUpImage02"), g.Visible("secondSoutiUpImage03"), g.Visible("catCanButton")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_side_button_shows_one_state_from_every_view_flush_until_it_is_out_and_standing_out_after(bool isOut)
+    {
+        var g = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1)));
+        if (isOut) redButtonDeta = Done; // the can just taken from the wheel box, the player still in the room
+        g.Frame();
+        string[] far = ["secondRoomImage01", "secondRoomImage02", "secondSoutiUpImage01"];
+        foreach (var (press, view) in new[] { ("", far[0]), ("RedScript.SecondInButtonClick01", far[1]), ("RedScript.SRoomSoutiUpButtonClick01", far[2]) })
+        {
+            if (press != "") g.Go(press);
+            Assert.Equal((true, isOut), (g.Visible(view), g.Visible($"{view}SideButtonOut")));
+        }
+        g.Go(Back, "RedScript.SideButtonUpButtonClick01");
+        Assert.Equal((isOut, !isOut), (g.Visible("sideButtonUpImage02"), g.Visible("sideButtonUpImage01")));
+        g.Go("RedScript.SideButtonUpButtonClick02");
+        Assert.Equal((isOut, !isOut), (g.Visible("sideButtonUpImage04"), g.Visible("sideButtonUpImage03")));
     }
 
     [Theory]

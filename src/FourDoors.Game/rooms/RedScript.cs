@@ -65,13 +65,16 @@ public partial class RedScript
     public SceneObject colorLightGreenImage = null!, colorLightBlueImage = null!, colorLightYellowImage = null!, colorLightRedImage = null!;
     public SceneObject redBackButton = null!, redFurikaeruButton = null!;
     public SceneObject redAnimeObject01 = null!, redCoverImage = null!;
+    /// <summary>The vault clip's take-off picture from a step nearer the disc, laid over its doorway picture.</summary>
+    public SceneObject redVaultFromNearer = null!;
     [ClipNames(typeof(Clips))] public AnimatorHandle redAnimator01 = null!;
 
     public override int CurrentView { get => redBasho; set => redBasho = value; }
     public override int HallDoor => KaitenScript.redMae;
 
-    // The bow jump's own row: no fade, straight into the second room.
-    private const string Jump = "BowJump";
+    // The bow jump's own rows, from the doorway and from a step in (the same floor disc, nearer):
+    // no fade, straight into the second room.
+    private const string Jump = "BowJump", JumpNearer = "BowJumpNearer";
 
     protected override ViewTable BuildViews()
     {
@@ -89,6 +92,7 @@ public partial class RedScript
             Forward(WithArg(nameof(FrontButtonClick), Far), Middle, gray, hide: [inImage02], show: [inImage03], to: Far),
             Forward(WithArg(nameof(FrontButtonClick), LowMiddle), Entrance, gray, hide: [inSagaruImage01], show: [inSagaruImage02], to: LowMiddle),
             Forward(Jump, Entrance, NoFade, hide: [inSagaruImage01, redBackButton], show: [secondRoomImage01], to: Arrival),
+            Forward(JumpNearer, LowMiddle, NoFade, hide: [inSagaruImage02, redBackButton], show: [secondRoomImage01], to: Arrival),
             Forward(WithArg(nameof(FrontButtonClick), LowFar), LowMiddle, gray, hide: [inSagaruImage02], show: [inSagaruImage03], to: LowFar),
             Forward(WithArg(nameof(FrontButtonClick), Mural), LowFar, gray, hide: [inSagaruImage03], show: [inSagaruImage04], to: Mural),
             Forward(WithArg(nameof(MiageruButton01Click), LookUpMiddle), Middle, gray, hide: lookUpFrom, show: [miageruImage01], to: LookUpMiddle),
@@ -199,21 +203,23 @@ public partial class RedScript
     {
         switch (num)
         {
-            case Middle or Far or LowFar or Mural:
-                Move(WithArg(nameof(FrontButtonClick), num));
-                if (num == Mural && redBowTobikataHintMita == mada)
-                    Store(ref redBowTobikataHintMita, SaveKeys.redBowTobikataHintMita, owaru);
-                break;
-            case LowMiddle when redSoutiSagaru == owaru && bowToru == motu && redBowTobikataHintMita == owaru:
-                // The vault: the first two of a run play slowly, every later one quickly; the pole stays held.
+            case LowMiddle or LowFar when redSoutiSagaru == owaru && bowToru == motu && redBowTobikataHintMita == owaru:
+                // The vault, from the doorway or a step nearer the disc: the first two of a run play slowly,
+                // every later one quickly; the pole stays held.
                 if (takatobiTondaKaisu < 2)
                 {
                     Red_Anime01_Cover_True_Trigger(Clips.BowTakatobi);
                     takatobiTondaKaisu++;
                 }
                 else Red_Anime01_Cover_True_Trigger(Clips.BowTakatobiSpeedUp);
-                Move(Jump);
+                redVaultFromNearer.SetActive(num == LowFar);
+                Move(num == LowFar ? JumpNearer : Jump);
                 Store(ref redSecondRoomInOut, SaveKeys.redSecondRoomInOut, secondRoomIn);
+                break;
+            case Middle or Far or LowFar or Mural:
+                Move(WithArg(nameof(FrontButtonClick), num));
+                if (num == Mural && redBowTobikataHintMita == mada)
+                    Store(ref redBowTobikataHintMita, SaveKeys.redBowTobikataHintMita, owaru);
                 break;
             case LowMiddle:
                 Move(WithArg(nameof(FrontButtonClick), LowMiddle));

@@ -91,6 +91,9 @@ public static class RedRoomScene
     private static readonly RectF WheelBoxFromDevices = new(244, 315, 208, 164);
     private static readonly RectF WheelBoxFromAStepBack = new(156, 419, 365, 289);
     private static readonly RectF WheelBoxUpClose = new(20, 346, 608, 480);
+    private static readonly RectF SideButtonFromArrival = new(448.68f, 448.28f, 57.96f, 57.96f);
+    private static readonly RectF SideButtonFromDevices = new(507.8f, 413.8f, 96.6f, 96.6f);
+    private static readonly RectF SideButtonBesideWheels = new(620.82f, 593.53f, 170.48f, 170.48f);
     /// <summary>The sliders' rows (centre y), each with its arrows either side of its track.</summary>
     public static readonly float[] SliderRows = { 300, 410, 520, 630, 740 };
 
@@ -154,6 +157,14 @@ public static class RedRoomScene
             shown.Show(r.Picture(view, name, at, active: false, blocksInput: false), () => ItemScript.redYokoIdouSoutiOwaru != ValueCodes.mada);
             WorkedPad(r, shown, view, $"{name}Worked", pad);
         }
+        // Once out, the side button stands out from every view that shows it from afar, as it does near to.
+        foreach (var (view, at) in new[]
+        {
+            (red.secondRoomImage01, SideButtonFromArrival), (red.secondRoomImage02, SideButtonFromDevices),
+            (red.secondSoutiUpImage01, SideButtonBesideWheels),
+        })
+            shown.Show(r.Picture(view, $"{view.Name}SideButtonOut", at, active: false, art: "red/sideButtonOut", blocksInput: false),
+                () => ItemScript.redButtonDeta != ValueCodes.mada);
         for (int i = 0; i < HairetuScript.redSecondSoutiNum.Length; i++)
             Wheel(r, red, red.secondSoutiUpImage02, $"secondWheel{i}", new(172.5f + 100 * i, 520, 75, 100), "red/common/secondWheelStrip", 675,
                 nameof(HairetuScript.RedSecondRoomSoutiButtonClick), i, new(160 + 100 * i, 490, 100, 200));
@@ -284,6 +295,8 @@ public static class RedRoomScene
     {
         var c = r.Clips("redAnimeObject01", "redCoverImage", "redAnimator01");
         var vault = c.Overlay("redVaultFrom", "red/inSagaruImage01");
+        // Vaulted from a step nearer, the take-off picture is that view: it rides on the doorway's, shown by the handler.
+        red.redVaultFromNearer = r.B.Picture(vault, "redVaultFromNearer", "red/inSagaruImage02", width: 720, height: 1280, active: false, blocksInput: false);
         var sliders = c.Overlay("redSlidersAway", "red/yokoIdouSoutiUpImage02");
         var plate = c.Overlay("redPlateLowered", "red/secondMiageruImage02");
         var otherPlate = c.Overlay("redPlateTwo", "closeups/pleartTwo", new(200, 260, 320, 569));
