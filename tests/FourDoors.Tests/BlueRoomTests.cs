@@ -387,6 +387,46 @@ public class BlueRoomTests
         Assert.False(g.Visible("batuImage"));
     }
 
+    /// <summary>The symbol each of the centre device's dice strips stands on, read from where its strip lies.</summary>
+    private static int[] CentreDice(TestGame g) =>
+        Enumerable.Range(0, 4).Select(i => (int)(g.Node($"centreWheel{i}").Rect.X / HairetuScript.CentreStep)).ToArray();
+
+    [Theory]
+    [InlineData(0, new[] { 0, 0, 0, 0 })]
+    [InlineData(Done, new[] { 8, 2, 5, 6 })]
+    public void A_game_started_again_finds_the_centre_device_as_it_was_left_when_set_right(int solved, int[] dice)
+    {
+        var g = Inside((SaveKeys.blueCenterDeru, Done), (SaveKeys.blueRoomCenterHajimeteOk, solved));
+        bool open = solved == Done;
+        Assert.Equal(open ? Done : 0, BlueScript.darkRoomInOK);
+        Walk(g, ("BlueScript.CenterUpButtonClick01", BlueScript.Centre, "inCenterImage02", "BlackToClearShort"));
+        Assert.Equal(open, g.Visible("inCenterSolvedImage02"));
+        Walk(g, ("BlueScript.CenterUpButtonClick02", BlueScript.CentreDevice, "inCenterImage03", "BlackToClearShort"));
+        Assert.Equal(dice, CentreDice(g));
+        Assert.Equal(dice, HairetuScript.blueCenterSoutiNum);
+        Assert.Equal(open, g.Visible("batuImage"));
+
+        // The next turn judges from there: one die on is off the answer (or, unsolved, not yet on it).
+        g.Go("HairetuScript.CenterSoutiButtonClick(0)");
+        Assert.False(g.Visible("batuImage"));
+        Assert.Equal(0, BlueScript.darkRoomInOK);
+        Walk(g, (Back, BlueScript.Centre, "inCenterImage02", "BlackToClearShort"));
+        Assert.False(g.Visible("inCenterSolvedImage02"));
+    }
+
+    [Fact]
+    public void Set_right_the_centre_device_shows_so_from_the_step_back_and_again_up_close()
+    {
+        var g = Inside((SaveKeys.blueCenterDeru, Done));
+        g.Go("BlueScript.CenterUpButtonClick01", "BlueScript.CenterUpButtonClick02");
+        SetWheels(g, "CenterSoutiButtonClick", HairetuScript.blueCenterSoutiNum, HairetuScript.blueCenterSoutiAnswer, 9);
+        Walk(g, (Back, BlueScript.Centre, "inCenterImage02", "BlackToClearShort"));
+        Assert.True(g.Visible("inCenterSolvedImage02"));
+        Walk(g, ("BlueScript.CenterUpButtonClick02", BlueScript.CentreDevice, "inCenterImage03", "BlackToClearShort"));
+        Assert.True(g.Visible("batuImage"));
+        Assert.Equal(HairetuScript.blueCenterSoutiAnswer, CentreDice(g));
+    }
+
     [Fact]
     public void The_switch_fitted_by_the_door_moves_the_light_both_ways_and_the_door_side_shows_it()
     {
