@@ -540,6 +540,24 @@ public class BlueRoomTests
     }
 
     [Theory]
+    [InlineData(0, 0, "doorSideImageNon")]
+    [InlineData(Done, 0, "doorSideImageLeft")]
+    [InlineData(Done, 1, "doorSideImageRight")]
+    public void The_door_side_shows_the_key_door_at_the_plates_left_open_once_its_key_has_turned(int fitted, int light, string side)
+    {
+        foreach (bool turned in new[] { false, true })
+        {
+            var g = Inside((SaveKeys.switchTorituketa, fitted), (SaveKeys.blueRoomLightNo, light), (SaveKeys.keySasu, turned ? Done : 0));
+            g.Go("BlueScript.DoorSideUpButtonClick01");
+            Assert.True(g.Visible(side));
+            Assert.Equal(turned, g.Visible($"{side}DoorOpen"));
+            // The open door takes no press: the plate's button still leads up close.
+            g.Go("BlueScript.DoorSideUpButtonClick02");
+            Assert.Equal(2, BlueScript.doorSideNo);
+        }
+    }
+
+    [Theory]
     [InlineData(0, "inCenterSwitchImage01", "inCenterSwitchImage02")]
     [InlineData(1, "inCenterSwitchImage02", "inCenterSwitchImage01")]
     public void With_the_centre_out_the_plate_shows_the_lever_towards_the_light_and_follows_it_when_it_is_moved(int light, string shows, string after)

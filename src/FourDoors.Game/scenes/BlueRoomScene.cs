@@ -245,6 +245,8 @@ public static class BlueRoomScene
     private static readonly RectF EntranceSeatAndArrows = new(648, 664, 32, 164);
     private static readonly RectF RightWingCorner = new(0, 345, 162, 542);
     private static readonly RectF EntranceKeyDoor = new(496, 452, 104, 560), RightWingKeyDoor = new(444, 158, 156, 840);
+    /// <summary>The key door's leaf inside its casing, at the left of the door side.</summary>
+    private static readonly RectF DoorSideKeyDoor = new(0, 146, 128, 858);
     private static readonly RectF WingCorner = new(228, 299, 374, 861), WingCase = new(297, 630, 92, 84), WingPit = new(315, 950, 176, 82);
     private static readonly RectF CornerPit = new(258, 812, 300, 130);
 
@@ -266,6 +268,8 @@ public static class BlueRoomScene
         foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
             Patch(view, $"{name}DoorOpenImage01", EntranceKeyDoor, () => BlueScript.KeyTurned);
         Patch(blue.inRightImage02, "inRightDoorOpenImage02", RightWingKeyDoor, () => BlueScript.KeyTurned);
+        foreach (var side in new[] { blue.doorSideImageNon, blue.doorSideImageLeft, blue.doorSideImageRight })
+            Patch(side, $"{side.Name}DoorOpen", DoorSideKeyDoor, () => BlueScript.KeyTurned, "blue/doorSideDoorOpenImage");
         // Without the cage the corner shows the case and the pit, each empty once its thing is taken.
         Patch(blue.inLeftImage02, "inLeftOriNasiImage02", WingCorner, () => BlueScript.CageGone);
         Patch(blue.inLeftImage02, "inLeftPotachiNasiImage02", WingCase, () => BlueScript.CageGone && BlueScript.ChipsGone);
