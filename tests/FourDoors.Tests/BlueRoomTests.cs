@@ -575,6 +575,28 @@ public class BlueRoomTests
         Assert.False(g.Visible(shows));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void With_the_centre_out_the_entrance_is_lit_from_the_lights_side_and_relit_as_soon_as_the_switch_is_flipped(int light)
+    {
+        var g = Inside((SaveKeys.switchTorituketa, Done), (SaveKeys.blueRoomLightNo, light), (SaveKeys.blueCenterDeru, Done),
+            (SaveKeys.blueKousiOwaru, Done), (SaveKeys.keySasu, Done));
+        string[] rightLit = ["inCenterRightImage01", "inCenterOriNasiRightImage01", "inCenterDoorOpenRightImage01"];
+        foreach (bool onRight in new[] { light == 1, light != 1 })
+        {
+            g.Frame();
+            Assert.Equal("inCenterImage01", Views.Single(g.Visible));
+            Assert.All(rightLit, layer => Assert.Equal(onRight, g.Visible(layer)));
+            Assert.True(g.Visible("inCenterOriNasiImage01") && g.Visible("inCenterDoorOpenImage01"));
+            // The right-lit picture takes no presses: the centre still leads on, and back.
+            g.Go("BlueScript.CenterUpButtonClick01", Back);
+            Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
+            // Flipped at the door side, the light has moved when the player steps back into the room.
+            g.Go("BlueScript.DoorSideUpButtonClick01", "BlueScript.DoorSideUpButtonClick02", "BlueScript.SwitchingLRButtonClick", SideBack, SideBack);
+        }
+    }
+
     /// <summary>The hall's pictures of the open blue door, in the order they are drawn.</summary>
     private static string[] BlueDoorDrawn(TestGame g) =>
         [.. g.Host.DrawList().Where(d => d.Kind == DrawKind.Picture && d.Node.Name.StartsWith("blueOpen")).Select(d => d.Node.Name)];

@@ -250,23 +250,32 @@ public static class BlueRoomScene
     private static readonly RectF WingCorner = new(228, 299, 374, 861), WingCase = new(297, 630, 92, 84), WingPit = new(315, 950, 176, 82);
     private static readonly RectF CornerPit = new(258, 812, 300, 130);
 
+    private static readonly RectF WholeView = new(0, 0, 720, 1280);
+    private static bool LightOnRight => ItemScript.blueRoomLightNo == 1;
+
     private static void BuildWhatIsDone(RoomBuilder r, BlueScript blue)
     {
         var shown = r.B.Component(new ShownWhile());
         void Patch(SceneObject on, string name, RectF at, Func<bool> @while, string? art = null) =>
             shown.Show(r.Picture(on, name, at, active: false, art: art, blocksInput: false), @while);
 
+        // With the centre out the entrance is one picture whichever side the light is on; lit from the
+        // right it is drawn again so (the right lamp lit, its beam, the left in shade), under the patches,
+        // each of which has its right-lit cut too.
+        Patch(blue.inCenterImage01, "inCenterRightImage01", WholeView, () => LightOnRight);
         foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
             Patch(view, $"{name}OriNasiImage01", EntranceCorner, () => BlueScript.CageGone);
+        Patch(blue.inCenterImage01, "inCenterOriNasiRightImage01", EntranceCorner, () => BlueScript.CageGone && LightOnRight);
         Patch(blue.inLeftImage01, "inLeftSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
         Patch(blue.inRightImage01, "inRightSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
         // The centre stays out whichever side the light is on: its plate shows the lever and the lit arrow of that side.
         Patch(blue.inCenterImage01, "inCenterSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo != 1);
-        Patch(blue.inCenterImage01, "inCenterSwitchImage02", EntranceSeatAndArrows, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo == 1);
+        Patch(blue.inCenterImage01, "inCenterSwitchImage02", EntranceSeatAndArrows, () => BlueScript.SwitchFitted && LightOnRight);
         Patch(blue.inRightImage02, "inRightOriNasiImage02", RightWingCorner, () => BlueScript.CageGone);
         // The key door, once its key has turned, stands open on the lit room behind it.
         foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
             Patch(view, $"{name}DoorOpenImage01", EntranceKeyDoor, () => BlueScript.KeyTurned);
+        Patch(blue.inCenterImage01, "inCenterDoorOpenRightImage01", EntranceKeyDoor, () => BlueScript.KeyTurned && LightOnRight);
         Patch(blue.inRightImage02, "inRightDoorOpenImage02", RightWingKeyDoor, () => BlueScript.KeyTurned);
         foreach (var side in new[] { blue.doorSideImageNon, blue.doorSideImageLeft, blue.doorSideImageRight })
             Patch(side, $"{side.Name}DoorOpen", DoorSideKeyDoor, () => BlueScript.KeyTurned, "blue/doorSideDoorOpenImage");
