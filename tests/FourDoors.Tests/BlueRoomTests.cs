@@ -387,6 +387,46 @@ public class BlueRoomTests
         Assert.False(g.Visible("batuImage"));
     }
 
+    /// <summary>The symbol each of the centre device's dice strips stands on, read from where its strip lies.</summary>
+    private static int[] CentreDice(TestGame g) =>
+        Enumerable.Range(0, 4).Select(i => (int)(g.Node($"centreWheel{i}").Rect.X / HairetuScript.CentreStep)).ToArray();
+
+    [Theory]
+    [InlineData(0, new[] { 0, 0, 0, 0 })]
+    [InlineData(Done, new[] { 8, 2, 5, 6 })]
+    public void A_game_started_again_finds_the_centre_device_as_it_was_left_when_set_right(int solved, int[] dice)
+    {
+        var g = Inside((SaveKeys.blueCenterDeru, Done), (SaveKeys.blueRoomCenterHajimeteOk, solved));
+        bool open = solved == Done;
+        Assert.Equal(open ? Done : 0, BlueScript.darkRoomInOK);
+        Walk(g, ("BlueScript.CenterUpButtonClick01", BlueScript.Centre, "inCenterImage02", "BlackToClearShort"));
+        Assert.Equal(open, g.Visible("inCenterSolvedImage02"));
+        Walk(g, ("BlueScript.CenterUpButtonClick02", BlueScript.CentreDevice, "inCenterImage03", "BlackToClearShort"));
+        Assert.Equal(dice, CentreDice(g));
+        Assert.Equal(dice, HairetuScript.blueCenterSoutiNum);
+        Assert.Equal(open, g.Visible("batuImage"));
+
+        // The next turn judges from there: one die on is off the answer (or, unsolved, not yet on it).
+        g.Go("HairetuScript.CenterSoutiButtonClick(0)");
+        Assert.False(g.Visible("batuImage"));
+        Assert.Equal(0, BlueScript.darkRoomInOK);
+        Walk(g, (Back, BlueScript.Centre, "inCenterImage02", "BlackToClearShort"));
+        Assert.False(g.Visible("inCenterSolvedImage02"));
+    }
+
+    [Fact]
+    public void Set_right_the_centre_device_shows_so_from_the_step_back_and_again_up_close()
+    {
+        var g = Inside((SaveKeys.blueCenterDeru, Done));
+        g.Go("BlueScript.CenterUpButtonClick01", "BlueScript.CenterUpButtonClick02");
+        SetWheels(g, "CenterSoutiButtonClick", HairetuScript.blueCenterSoutiNum, HairetuScript.blueCenterSoutiAnswer, 9);
+        Walk(g, (Back, BlueScript.Centre, "inCenterImage02", "BlackToClearShort"));
+        Assert.True(g.Visible("inCenterSolvedImage02"));
+        Walk(g, ("BlueScript.CenterUpButtonClick02", BlueScript.CentreDevice, "inCenterImage03", "BlackToClearShort"));
+        Assert.True(g.Visible("batuImage"));
+        Assert.Equal(HairetuScript.blueCenterSoutiAnswer, CentreDice(g));
+    }
+
     [Fact]
     public void The_switch_fitted_by_the_door_moves_the_light_both_ways_and_the_door_side_shows_it()
     {
@@ -500,6 +540,24 @@ public class BlueRoomTests
     }
 
     [Theory]
+    [InlineData(0, 0, "doorSideImageNon")]
+    [InlineData(Done, 0, "doorSideImageLeft")]
+    [InlineData(Done, 1, "doorSideImageRight")]
+    public void The_door_side_shows_the_key_door_at_the_plates_left_open_once_its_key_has_turned(int fitted, int light, string side)
+    {
+        foreach (bool turned in new[] { false, true })
+        {
+            var g = Inside((SaveKeys.switchTorituketa, fitted), (SaveKeys.blueRoomLightNo, light), (SaveKeys.keySasu, turned ? Done : 0));
+            g.Go("BlueScript.DoorSideUpButtonClick01");
+            Assert.True(g.Visible(side));
+            Assert.Equal(turned, g.Visible($"{side}DoorOpen"));
+            // The open door takes no press: the plate's button still leads up close.
+            g.Go("BlueScript.DoorSideUpButtonClick02");
+            Assert.Equal(2, BlueScript.doorSideNo);
+        }
+    }
+
+    [Theory]
     [InlineData(0, "inCenterSwitchImage01", "inCenterSwitchImage02")]
     [InlineData(1, "inCenterSwitchImage02", "inCenterSwitchImage01")]
     public void With_the_centre_out_the_plate_shows_the_lever_towards_the_light_and_follows_it_when_it_is_moved(int light, string shows, string after)
@@ -515,6 +573,28 @@ public class BlueRoomTests
         Assert.Equal("inCenterImage01", Views.Single(g.Visible));
         Assert.True(g.Visible(after));
         Assert.False(g.Visible(shows));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void With_the_centre_out_the_entrance_is_lit_from_the_lights_side_and_relit_as_soon_as_the_switch_is_flipped(int light)
+    {
+        var g = Inside((SaveKeys.switchTorituketa, Done), (SaveKeys.blueRoomLightNo, light), (SaveKeys.blueCenterDeru, Done),
+            (SaveKeys.blueKousiOwaru, Done), (SaveKeys.keySasu, Done));
+        string[] rightLit = ["inCenterRightImage01", "inCenterOriNasiRightImage01", "inCenterDoorOpenRightImage01"];
+        foreach (bool onRight in new[] { light == 1, light != 1 })
+        {
+            g.Frame();
+            Assert.Equal("inCenterImage01", Views.Single(g.Visible));
+            Assert.All(rightLit, layer => Assert.Equal(onRight, g.Visible(layer)));
+            Assert.True(g.Visible("inCenterOriNasiImage01") && g.Visible("inCenterDoorOpenImage01"));
+            // The right-lit picture takes no presses: the centre still leads on, and back.
+            g.Go("BlueScript.CenterUpButtonClick01", Back);
+            Assert.Equal(BlueScript.Entrance, BlueScript.blueBasho);
+            // Flipped at the door side, the light has moved when the player steps back into the room.
+            g.Go("BlueScript.DoorSideUpButtonClick01", "BlueScript.DoorSideUpButtonClick02", "BlueScript.SwitchingLRButtonClick", SideBack, SideBack);
+        }
     }
 
     /// <summary>The hall's pictures of the open blue door, in the order they are drawn.</summary>

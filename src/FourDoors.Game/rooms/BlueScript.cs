@@ -117,6 +117,8 @@ public partial class BlueScript
     internal static bool SwitchFitted => switchTorituketa != mada;
     /// <summary>The key has turned in the key door, which has stood open since.</summary>
     internal static bool KeyTurned => keySasu != mada;
+    /// <summary>The centre device shows its answer, and the way to the dark room is open.</summary>
+    internal static bool CentreOnAnswer => darkRoomInOK == owaru;
 
     public void InBlueClick()
     {

@@ -3,6 +3,7 @@ using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
+using FourDoors.Game.State;
 using static FourDoors.Game.Presentation.OtoScript;
 using Clips = FourDoors.Game.Rooms.BlueScript.Clips;
 
@@ -180,10 +181,42 @@ public static class BlueRoomScene
         // The centre device: four wheels of the nine dot tiles.
         blue.inCenterImage03 = r.View("inCenterImage03");
         float[] windows = { 58, 223, 387, 552 }, buttons = { 42, 207, 371, 536 };
-        for (int i = 0; i < HairetuScript.blueCenterSoutiNum.Length; i++)
-            r.Wheel(blue.inCenterImage03, $"centreWheel{i}", new(windows[i], 534, 110, 110), "blue/common/centreDotStrip", 990,
+        var wheels = new HairetuScript[HairetuScript.blueCenterSoutiNum.Length];
+        for (int i = 0; i < wheels.Length; i++)
+            wheels[i] = r.Wheel(blue.inCenterImage03, $"centreWheel{i}", new(windows[i], 534, 110, 110), "blue/common/centreDotStrip", 990,
                 new HairetuScript { blueScriptObject = blue }, nameof(HairetuScript.CenterSoutiButtonClick), i, new(buttons[i], 502, 142, 192));
         blue.batuImage = r.Picture(blue.inCenterImage03, "batuImage", CentreMark, active: false, blocksInput: false);
+        r.B.Component(new CentreDeviceAsLeft(wheels));
+
+        // The cross is lit whenever the device shows its answer, however the player came back to it; from
+        // the step back the console's windows show the answer's dice and the lit cross, small.
+        var shown = r.B.Component(new ShownWhile());
+        shown.Show(blue.batuImage, () => BlueScript.CentreOnAnswer);
+        shown.Show(r.Picture(blue.inCenterImage02, "inCenterSolvedImage02", ConsoleFace, active: false, blocksInput: false),
+            () => BlueScript.CentreOnAnswer);
+    }
+
+    /// <summary>The console's four dice windows and its cross plate in view 14.</summary>
+    private static readonly RectF ConsoleFace = new(218, 604, 284, 148);
+
+    /// <summary>
+    /// The store keeps no dice of the centre device, only that it was once set right. A game started
+    /// again finds it as it was left then: its dice on the answer and the way to the dark room open,
+    /// until a die is turned.
+    /// </summary>
+    private sealed class CentreDeviceAsLeft(HairetuScript[] wheels) : Component
+    {
+        public override void Start()
+        {
+            if (Host.Prefs.GetInt(SaveKeys.blueRoomCenterHajimeteOk) != ValueCodes.owaru) return;
+            for (int i = 0; i < wheels.Length; i++)
+            {
+                HairetuScript.blueCenterSoutiNum[i] = HairetuScript.blueCenterSoutiAnswer[i];
+                HairetuScript.blueCenterSoutiX[i] = HairetuScript.blueCenterSoutiAnswer[i] * HairetuScript.CentreStep;
+                wheels[i].hairetuRectObject01.SetLocalPosition(HairetuScript.blueCenterSoutiX[i], 0, 0);
+            }
+            BlueScript.darkRoomInOK = ValueCodes.owaru;
+        }
     }
 
     private static readonly RectF Socket = new(250, 455, 220, 220), FittedSwitch = new(250, 455, 220, 220);
@@ -212,8 +245,13 @@ public static class BlueRoomScene
     private static readonly RectF EntranceSeatAndArrows = new(648, 664, 32, 164);
     private static readonly RectF RightWingCorner = new(0, 345, 162, 542);
     private static readonly RectF EntranceKeyDoor = new(496, 452, 104, 560), RightWingKeyDoor = new(444, 158, 156, 840);
+    /// <summary>The key door's leaf inside its casing, at the left of the door side.</summary>
+    private static readonly RectF DoorSideKeyDoor = new(0, 146, 128, 858);
     private static readonly RectF WingCorner = new(228, 299, 374, 861), WingCase = new(297, 630, 92, 84), WingPit = new(315, 950, 176, 82);
     private static readonly RectF CornerPit = new(258, 812, 300, 130);
+
+    private static readonly RectF WholeView = new(0, 0, 720, 1280);
+    private static bool LightOnRight => ItemScript.blueRoomLightNo == 1;
 
     private static void BuildWhatIsDone(RoomBuilder r, BlueScript blue)
     {
@@ -221,18 +259,26 @@ public static class BlueRoomScene
         void Patch(SceneObject on, string name, RectF at, Func<bool> @while, string? art = null) =>
             shown.Show(r.Picture(on, name, at, active: false, art: art, blocksInput: false), @while);
 
+        // With the centre out the entrance is one picture whichever side the light is on; lit from the
+        // right it is drawn again so (the right lamp lit, its beam, the left in shade), under the patches,
+        // each of which has its right-lit cut too.
+        Patch(blue.inCenterImage01, "inCenterRightImage01", WholeView, () => LightOnRight);
         foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
             Patch(view, $"{name}OriNasiImage01", EntranceCorner, () => BlueScript.CageGone);
+        Patch(blue.inCenterImage01, "inCenterOriNasiRightImage01", EntranceCorner, () => BlueScript.CageGone && LightOnRight);
         Patch(blue.inLeftImage01, "inLeftSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
         Patch(blue.inRightImage01, "inRightSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
         // The centre stays out whichever side the light is on: its plate shows the lever and the lit arrow of that side.
         Patch(blue.inCenterImage01, "inCenterSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo != 1);
-        Patch(blue.inCenterImage01, "inCenterSwitchImage02", EntranceSeatAndArrows, () => BlueScript.SwitchFitted && ItemScript.blueRoomLightNo == 1);
+        Patch(blue.inCenterImage01, "inCenterSwitchImage02", EntranceSeatAndArrows, () => BlueScript.SwitchFitted && LightOnRight);
         Patch(blue.inRightImage02, "inRightOriNasiImage02", RightWingCorner, () => BlueScript.CageGone);
         // The key door, once its key has turned, stands open on the lit room behind it.
         foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
             Patch(view, $"{name}DoorOpenImage01", EntranceKeyDoor, () => BlueScript.KeyTurned);
+        Patch(blue.inCenterImage01, "inCenterDoorOpenRightImage01", EntranceKeyDoor, () => BlueScript.KeyTurned && LightOnRight);
         Patch(blue.inRightImage02, "inRightDoorOpenImage02", RightWingKeyDoor, () => BlueScript.KeyTurned);
+        foreach (var side in new[] { blue.doorSideImageNon, blue.doorSideImageLeft, blue.doorSideImageRight })
+            Patch(side, $"{side.Name}DoorOpen", DoorSideKeyDoor, () => BlueScript.KeyTurned, "blue/doorSideDoorOpenImage");
         // Without the cage the corner shows the case and the pit, each empty once its thing is taken.
         Patch(blue.inLeftImage02, "inLeftOriNasiImage02", WingCorner, () => BlueScript.CageGone);
         Patch(blue.inLeftImage02, "inLeftPotachiNasiImage02", WingCase, () => BlueScript.CageGone && BlueScript.ChipsGone);
