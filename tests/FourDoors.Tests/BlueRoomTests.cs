@@ -391,27 +391,18 @@ public class BlueRoomTests
     private static int[] CentreDice(TestGame g) =>
         Enumerable.Range(0, 4).Select(i => (int)(g.Node($"centreWheel{i}").Rect.X / HairetuScript.CentreStep)).ToArray();
 
-    [Theory]
-    [InlineData(0, new[] { 0, 0, 0, 0 })]
-    [InlineData(Done, new[] { 8, 2, 5, 6 })]
-    public void A_game_started_again_finds_the_centre_device_as_it_was_left_when_set_right(int solved, int[] dice)
+    [Fact]
+    public void A_game_started_again_finds_the_centre_device_off_its_answer_for_its_dice_live_in_memory_only()
     {
-        var g = Inside((SaveKeys.blueCenterDeru, Done), (SaveKeys.blueRoomCenterHajimeteOk, solved));
-        bool open = solved == Done;
-        Assert.Equal(open ? Done : 0, BlueScript.darkRoomInOK);
-        Walk(g, ("BlueScript.CenterUpButtonClick01", BlueScript.Centre, "inCenterImage02", "BlackToClearShort"));
-        Assert.Equal(open, g.Visible("inCenterSolvedImage02"));
-        Walk(g, ("BlueScript.CenterUpButtonClick02", BlueScript.CentreDevice, "inCenterImage03", "BlackToClearShort"));
-        Assert.Equal(dice, CentreDice(g));
-        Assert.Equal(dice, HairetuScript.blueCenterSoutiNum);
-        Assert.Equal(open, g.Visible("batuImage"));
-
-        // The next turn judges from there: one die on is off the answer (or, unsolved, not yet on it).
-        g.Go("HairetuScript.CenterSoutiButtonClick(0)");
-        Assert.False(g.Visible("batuImage"));
+        // Set right once before (the store says so), yet the dice start again from the first tile: the
+        // way to the dark room is shut and nothing shows the device as solved until it is set again.
+        var g = Inside((SaveKeys.blueCenterDeru, Done), (SaveKeys.blueRoomCenterHajimeteOk, Done));
         Assert.Equal(0, BlueScript.darkRoomInOK);
-        Walk(g, (Back, BlueScript.Centre, "inCenterImage02", "BlackToClearShort"));
+        Walk(g, ("BlueScript.CenterUpButtonClick01", BlueScript.Centre, "inCenterImage02", "BlackToClearShort"));
         Assert.False(g.Visible("inCenterSolvedImage02"));
+        Walk(g, ("BlueScript.CenterUpButtonClick02", BlueScript.CentreDevice, "inCenterImage03", "BlackToClearShort"));
+        Assert.Equal(new[] { 0, 0, 0, 0 }, CentreDice(g));
+        Assert.False(g.Visible("batuImage"));
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using FourDoors.Game.Platform;
 using FourDoors.Game.Presentation;
 using FourDoors.Game.Puzzles;
 using FourDoors.Game.Rooms;
-using FourDoors.Game.State;
 using static FourDoors.Game.Presentation.OtoScript;
 using Clips = FourDoors.Game.Rooms.BlueScript.Clips;
 
@@ -181,12 +180,10 @@ public static class BlueRoomScene
         // The centre device: four wheels of the nine dot tiles.
         blue.inCenterImage03 = r.View("inCenterImage03");
         float[] windows = { 58, 223, 387, 552 }, buttons = { 42, 207, 371, 536 };
-        var wheels = new HairetuScript[HairetuScript.blueCenterSoutiNum.Length];
-        for (int i = 0; i < wheels.Length; i++)
-            wheels[i] = r.Wheel(blue.inCenterImage03, $"centreWheel{i}", new(windows[i], 534, 110, 110), "blue/common/centreDotStrip", 990,
+        for (int i = 0; i < HairetuScript.blueCenterSoutiNum.Length; i++)
+            r.Wheel(blue.inCenterImage03, $"centreWheel{i}", new(windows[i], 534, 110, 110), "blue/common/centreDotStrip", 990,
                 new HairetuScript { blueScriptObject = blue }, nameof(HairetuScript.CenterSoutiButtonClick), i, new(buttons[i], 502, 142, 192));
         blue.batuImage = r.Picture(blue.inCenterImage03, "batuImage", CentreMark, active: false, blocksInput: false);
-        r.B.Component(new CentreDeviceAsLeft(wheels));
 
         // The cross is lit whenever the device shows its answer, however the player came back to it; from
         // the step back the console's windows show the answer's dice and the lit cross, small.
@@ -198,26 +195,6 @@ public static class BlueRoomScene
 
     /// <summary>The console's four dice windows and its cross plate in view 14.</summary>
     private static readonly RectF ConsoleFace = new(218, 604, 284, 148);
-
-    /// <summary>
-    /// The store keeps no dice of the centre device, only that it was once set right. A game started
-    /// again finds it as it was left then: its dice on the answer and the way to the dark room open,
-    /// until a die is turned.
-    /// </summary>
-    private sealed class CentreDeviceAsLeft(HairetuScript[] wheels) : Component
-    {
-        public override void Start()
-        {
-            if (Host.Prefs.GetInt(SaveKeys.blueRoomCenterHajimeteOk) != ValueCodes.owaru) return;
-            for (int i = 0; i < wheels.Length; i++)
-            {
-                HairetuScript.blueCenterSoutiNum[i] = HairetuScript.blueCenterSoutiAnswer[i];
-                HairetuScript.blueCenterSoutiX[i] = HairetuScript.blueCenterSoutiAnswer[i] * HairetuScript.CentreStep;
-                wheels[i].hairetuRectObject01.SetLocalPosition(HairetuScript.blueCenterSoutiX[i], 0, 0);
-            }
-            BlueScript.darkRoomInOK = ValueCodes.owaru;
-        }
-    }
 
     private static readonly RectF Socket = new(250, 455, 220, 220), FittedSwitch = new(250, 455, 220, 220);
 
