@@ -160,6 +160,29 @@ public class YellowRoomTests
         Assert.Equal(new[] { 1 }, Enumerable.Range(1, 6).Where(f => g.Visible($"posterUpImage02Row0{f}")));
     }
 
+    [Theory]
+    [InlineData(0)] // the orange cat in the middle
+    [InlineData(1)] // the grey cat on the left
+    [InlineData(2)] // the black cat on the right
+    public void Presses_on_the_uncovered_sheet_leave_it_uncovered_and_the_rolled_up_poster_rolls_back_down(int peels)
+    {
+        var g = AtPoster();
+        for (int i = 0; i < peels; i++) Go(g, Peel, PutBack);
+        Go(g, Peel);
+        string layer = new[] { "posterUpImage02", "posterUpImage01", "posterUpImage03" }[peels];
+        // The cat, the seats left and right of it, the strip of frames and the sheet's blank middle: a record to read, not a device.
+        foreach (var (x, y) in new[] { (360f, 740f), (232f, 852f), (488f, 852f), (210f, 850f), (200f, 316f), (520f, 316f), (360f, 520f) })
+        {
+            g.Click(x, y);
+            Assert.True(g.Visible(layer), $"a press at {x}, {y} left {layer}");
+            Assert.False(g.Visible("posterImage02"));
+        }
+        Assert.Equal(peels + 1, YellowScript.posterNo);
+        g.Click(360, 195); // the rolled-up poster
+        Assert.True(g.Visible("posterImage02"));
+        Assert.False(g.Visible(layer));
+    }
+
     [Fact]
     public void Leaving_the_poster_starts_the_cycle_again()
     {

@@ -23,6 +23,8 @@ public static class YellowRoomScene
     private static readonly RectF[] PosterRow = Enumerable.Range(0, 6).Select(i => new RectF(172 + 64 * i, 288, 56, 56)).ToArray();
 
     private static readonly RectF PosterCornerLifted = new(440, 780, 160, 150);
+    /// <summary>The poster peeled back, rolled up along the top of the sheet it uncovered.</summary>
+    private static readonly RectF PosterRolledUp = new(120, 130, 480, 150);
 
     /// <summary>Peels of the cycle made so far: the counter is back at 0 once the sixth is made.</summary>
     private static int PeelsSeen => YellowScript.posterNo == 0 ? 6 : YellowScript.posterNo;
@@ -82,8 +84,10 @@ public static class YellowRoomScene
         y.posterUpImage01 = r.View("posterUpImage01");
         y.posterUpImage02 = r.View("posterUpImage02");
         y.posterUpImage03 = r.View("posterUpImage03");
-        foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03 })
-            r.On(peeled, nameof(YellowScript.PosterMekuruButtonClick02), new(120, 130, 480, 800));
+        y.posterUpImage04 = r.View("posterUpImage04");
+        // The poster rolled up at the top is what rolls back down; a press on the sheet beneath does nothing.
+        foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03, y.posterUpImage04 })
+            r.On(peeled, nameof(YellowScript.PosterMekuruButtonClick02), PosterRolledUp);
         // Put back in the middle of a cycle, the corner lifts higher over the next sheet.
         var row = r.B.Component(new ShownWhile());
         row.Show(r.Picture(y.posterImage02, "posterImage02Lifted", PosterCornerLifted, active: false,
@@ -96,8 +100,6 @@ public static class YellowRoomScene
                 row.Show(r.Picture(peeled, $"{peeled.Name}Row0{frame + 1}", PosterRow[frame], active: false,
                     art: $"yellow/posterRowImage0{frame + 1}", blocksInput: false), () => PeelsSeen > frame);
             }
-        y.posterUpImage04 = r.View("posterUpImage04");
-        r.On(y.posterUpImage04, nameof(YellowScript.PosterMekuruButtonClick02), new(120, 130, 480, 170));
 
         y.yellowBackButton = r.BackButton(nameof(YellowScript.YellowBackButtonClick), "yellowBackButton");
 
