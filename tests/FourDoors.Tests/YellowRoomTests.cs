@@ -240,15 +240,17 @@ public class YellowRoomTests
     }
 
     [Fact]
-    public void The_seat_is_left_by_the_round_back_button_of_every_view_in_its_place_even_over_the_chips_on_the_lap()
+    public void The_seat_is_left_by_the_round_back_button_of_every_view_in_its_place_beside_the_chips_on_the_lap()
     {
         var g = Seated(("potachiToruSave", 1), ("pleartToruSave", 1));
         var standUp = g.Scene.AllObjects().OfType<ButtonObject>().Single(b => b.Label == StandUp && b.ActiveInHierarchy);
         var back = (ButtonObject)g.Node(Back);
         Assert.Equal((back.Art, SceneView.ScreenRect(back)), (standUp.Art, SceneView.ScreenRect(standUp)));
+        // The handful of chips on the napkin on the left thigh is where the eating press is, clear of the button.
+        Assert.Equal("YellowScript.EatPotachiButtonClick", (g.Host.HitTest(232, 985) as ButtonObject)?.Label);
 
-        // Where the bag's lower edge lies under the button, the button takes the press: first with the
-        // plate selected, which holds it up, then without, which stands up.
+        // The button takes the press at its middle: first with the plate selected, which holds it up,
+        // then without, which stands up.
         g.Press("ItemScript.ItemBoxButtonClick05");
         g.Click(360, 990);
         g.Settle();

@@ -29,6 +29,8 @@ public static class YellowRoomScene
     /// <summary>Peels of the cycle made so far: the counter is back at 0 once the sixth is made.</summary>
     private static int PeelsSeen => YellowScript.posterNo == 0 ? 6 : YellowScript.posterNo;
 
+    /// <summary>Seated with the chips: the handful tipped out of the bag onto a napkin on the left thigh.</summary>
+    private static readonly RectF ChipsOnThigh = new(150, 935, 145, 95);
     private static readonly RectF HeldPlate = new(220, 190, 280, 260);
     /// <summary>The lamp's shade over the seat, the light a plate is held up against.</summary>
     private static readonly RectF LampOverSeat = new(250, 130, 220, 130);
@@ -67,8 +69,8 @@ public static class YellowRoomScene
         StandUpButton(r, y, y.isuSuwaruImage01);
         y.isuSuwaruPotachiAriImage01 = r.View("isuSuwaruPotachiAriImage01");
         r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.IsuRanpuKazasuButtonClick), LampOverSeat);
-        // The bag on the lap, down to where the stand-up button begins (it covers the bag's lower edge).
-        r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.EatPotachiButtonClick), new(250, 840, 220, ScreenRegions.Back.Y - 840));
+        // The chips tipped out on the left thigh, beside the stand-up button.
+        r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.EatPotachiButtonClick), ChipsOnThigh);
         StandUpButton(r, y, y.isuSuwaruPotachiAriImage01);
         y.pleartKazasuImage = r.View("pleartKazasuImage");
         r.On(y.pleartKazasuImage, nameof(YellowScript.PleartModosu), HeldPlate, 0);
