@@ -1,4 +1,5 @@
 using FourDoors.Game.Inventory;
+using FourDoors.Game.Platform;
 using Xunit;
 using static FourDoors.Game.Inventory.ItemScript;
 using static FourDoors.Game.Presentation.OtoScript;
@@ -169,14 +170,25 @@ public class ItemBarTests
     public void Turning_the_pole_extends_it_with_its_sound_and_turns_it_back()
     {
         var g = OpenCloseUp(2, ("bowToruSave", 1));
+        // The button under the press says what it does: draw the pole out, then push it back in.
+        string? Icon() => (g.Host.HitTest(625, 945) as ButtonObject)?.Art;
+        Assert.Equal("ui/poleOutIcon", Icon());
         g.Press(Turn);
         Assert.Equal(1, uraOmote);
         CellShown(g, 1, 1, 0);
+        Assert.Equal("ui/poleInIcon", Icon());
         Assert.Equal(OtoNum.otoShuNobiru, Sounds(g)[^1]);
         g.Press(Turn);
         Assert.Equal(0, uraOmote);
         CellShown(g, 1, 0, 0);
         Assert.Single(Sounds(g), OtoNum.otoShuNobiru);
+        // Drawn out only while looked at: closed and opened again, it is the pole of the bar, pushed in.
+        g.Press(Turn);
+        g.Press("itemUpCloseButton");
+        g.Press("ItemScript.ItemBoxButtonClick02");
+        g.Press("ItemScript.ItemBoxButtonClick02");
+        CellShown(g, 1, 0, 0);
+        Assert.Equal("ui/poleOutIcon", Icon());
     }
 
     [Theory]
@@ -262,8 +274,10 @@ public class ItemBarTests
         Assert.Equal(5000, bowSasuHintMita);
     }
 
-    [Fact]
-    public void Opening_the_lidded_can_plays_its_clip_and_ends_in_the_open_cans_close_up()
+    [Theory]
+    [InlineData("ItemScript.CatCanAkeruButtonClick")]
+    [InlineData("lidCanRingPull")] // the ring pull drawn on the can's lid
+    public void Opening_the_lidded_can_plays_its_clip_and_ends_in_the_open_cans_close_up(string opener)
     {
         var g = OpenCloseUp(4, ("catCanFutatukiToruSave", 1));
         g.Press("ItemScript.CanTopUpButtonClick");
@@ -271,7 +285,8 @@ public class ItemBarTests
         g.Press("itemUpCloseButton");
         g.Script("press ItemScript.ItemBoxButtonClick04\npress ItemScript.ItemBoxButtonClick04");
         int flushes = g.Prefs.FlushCount;
-        g.Press("ItemScript.CatCanAkeruButtonClick");
+        Assert.Equal("lidCanRingPull", g.Host.HitTest(372, 325)?.Name); // the ring, where the can's art draws it
+        g.Press(opener);
         Assert.True(g.Visible("itemAnimeObject01"));
         Assert.False(g.Visible("itemUpImage01") || g.Visible("itemUpImage02"));
         Assert.Equal((4, 1), (g.Prefs.Flushed["catCanFutatukiToruSave"], g.Prefs.Flushed["catCanToruOpenSave"]));

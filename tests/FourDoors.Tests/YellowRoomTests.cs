@@ -160,6 +160,29 @@ public class YellowRoomTests
         Assert.Equal(new[] { 1 }, Enumerable.Range(1, 6).Where(f => g.Visible($"posterUpImage02Row0{f}")));
     }
 
+    [Theory]
+    [InlineData(0)] // the orange cat in the middle
+    [InlineData(1)] // the grey cat on the left
+    [InlineData(2)] // the black cat on the right
+    public void Presses_on_the_uncovered_sheet_leave_it_uncovered_and_the_rolled_up_poster_rolls_back_down(int peels)
+    {
+        var g = AtPoster();
+        for (int i = 0; i < peels; i++) Go(g, Peel, PutBack);
+        Go(g, Peel);
+        string layer = new[] { "posterUpImage02", "posterUpImage01", "posterUpImage03" }[peels];
+        // The cat, the seats left and right of it, the strip of frames and the sheet's blank middle: a record to read, not a device.
+        foreach (var (x, y) in new[] { (360f, 740f), (232f, 852f), (488f, 852f), (210f, 850f), (200f, 316f), (520f, 316f), (360f, 520f) })
+        {
+            g.Click(x, y);
+            Assert.True(g.Visible(layer), $"a press at {x}, {y} left {layer}");
+            Assert.False(g.Visible("posterImage02"));
+        }
+        Assert.Equal(peels + 1, YellowScript.posterNo);
+        g.Click(360, 195); // the rolled-up poster
+        Assert.True(g.Visible("posterImage02"));
+        Assert.False(g.Visible(layer));
+    }
+
     [Fact]
     public void Leaving_the_poster_starts_the_cycle_again()
     {
@@ -217,15 +240,17 @@ public class YellowRoomTests
     }
 
     [Fact]
-    public void The_seat_is_left_by_the_round_back_button_of_every_view_in_its_place_even_over_the_chips_on_the_lap()
+    public void The_seat_is_left_by_the_round_back_button_of_every_view_in_its_place_beside_the_chips_on_the_lap()
     {
         var g = Seated(("potachiToruSave", 1), ("pleartToruSave", 1));
         var standUp = g.Scene.AllObjects().OfType<ButtonObject>().Single(b => b.Label == StandUp && b.ActiveInHierarchy);
         var back = (ButtonObject)g.Node(Back);
         Assert.Equal((back.Art, SceneView.ScreenRect(back)), (standUp.Art, SceneView.ScreenRect(standUp)));
+        // The handful of chips on the napkin on the left thigh is where the eating press is, clear of the button.
+        Assert.Equal("YellowScript.EatPotachiButtonClick", (g.Host.HitTest(232, 985) as ButtonObject)?.Label);
 
-        // Where the bag's lower edge lies under the button, the button takes the press: first with the
-        // plate selected, which holds it up, then without, which stands up.
+        // The button takes the press at its middle: first with the plate selected, which holds it up,
+        // then without, which stands up.
         g.Press("ItemScript.ItemBoxButtonClick05");
         g.Click(360, 990);
         g.Settle();

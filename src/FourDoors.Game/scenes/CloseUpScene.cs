@@ -11,20 +11,22 @@ namespace FourDoors.Game.Scenes;
 /// </summary>
 public static class CloseUpScene
 {
-    private enum Act { Turn, Detail, TopView, Open, Use }
+    private enum Act { Turn, Detail, TopView, Open, Use, DrawOut, PushIn, RingPull }
 
     // Round action buttons along the bottom of a cell, above the item bar.
     private static readonly RectF Left = new(40, 890, 110, 110);
     private static readonly RectF Centre = new(305, 890, 110, 110);
     private static readonly RectF Right = new(570, 890, 110, 110);
+    /// <summary>The lidded can's ring pull, on the lid of the drawn can: pulling it opens the can.</summary>
+    private static readonly RectF RingPull = new(300, 268, 140, 104);
 
     /// <summary>The cells of the two sheets that are used: art name and the buttons on it, by (column, row).</summary>
     private static readonly (string Art, Act[] Acts)?[][,] Sheets =
     {
         new (string, Act[])?[,]
         {
-            { ("bowFront", new[] { Act.Turn }), ("pleartFront", new[] { Act.Turn }) },
-            { ("bowBack", new[] { Act.Turn }), ("pleartBack", new[] { Act.Turn }) },
+            { ("bowFront", new[] { Act.DrawOut }), ("pleartFront", new[] { Act.Turn }) },
+            { ("bowBack", new[] { Act.PushIn }), ("pleartBack", new[] { Act.Turn }) },
             { ("canFront", new[] { Act.Turn }), ("openCanFront", new[] { Act.Detail }) },
             { ("chipsFront", new[] { Act.Turn }), ("chipsBack", new[] { Act.Turn, Act.Detail }) },
             { ("glasses", new Act[0]), ("chipsNumber", new[] { Act.Turn }) },
@@ -35,7 +37,7 @@ public static class CloseUpScene
         {
             { ("openCanLid", new[] { Act.Turn }), ("paperBack", new[] { Act.Turn }) },
             { ("dish", new[] { Act.Use }), ("specialBowFront", new[] { Act.Turn }) },
-            { ("lidCanFront", new[] { Act.TopView, Act.Open }), ("specialBowBack", new[] { Act.Turn }) },
+            { ("lidCanFront", new[] { Act.TopView, Act.Open, Act.RingPull }), ("specialBowBack", new[] { Act.Turn }) },
             { ("lidCanTop", new Act[0]), ("key", new Act[0]) },
             { ("dishWithFood", new Act[0]), null },
             { ("emptyCan", new Act[0]), null },
@@ -114,9 +116,19 @@ public static class CloseUpScene
 
     private static void ActionButton(SceneBuilder b, ItemScript items, SceneObject cell, Act act)
     {
+        // The ring pull is part of the drawn can, not a round button: it has no picture of its own, and its
+        // own name, so that the open button stays the one button of its handler.
+        if (act == Act.RingPull)
+        {
+            b.Action(cell, "lidCanRingPull", Handlers.Bind(items, nameof(ItemScript.CatCanAkeruButtonClick)), RingPull);
+            return;
+        }
         var (handler, rect, art) = act switch
         {
             Act.Turn => (nameof(ItemScript.AnimeOn_UraOmate_ButtonClick), Right, "ui/turnIcon"),
+            // The pole's turn shows it drawn out, and back: the button says which.
+            Act.DrawOut => (nameof(ItemScript.AnimeOn_UraOmate_ButtonClick), Right, "ui/poleOutIcon"),
+            Act.PushIn => (nameof(ItemScript.AnimeOn_UraOmate_ButtonClick), Right, "ui/poleInIcon"),
             Act.Use => (nameof(ItemScript.AnimeOn_UraOmate_ButtonClick), Centre, "ui/pourIcon"),
             Act.Detail => (nameof(ItemScript.PotachiNo_CanFuta_UpButtonClick), Left, "ui/detailIcon"),
             Act.TopView => (nameof(ItemScript.CanTopUpButtonClick), Left, "ui/topViewIcon"),

@@ -23,10 +23,14 @@ public static class YellowRoomScene
     private static readonly RectF[] PosterRow = Enumerable.Range(0, 6).Select(i => new RectF(172 + 64 * i, 288, 56, 56)).ToArray();
 
     private static readonly RectF PosterCornerLifted = new(440, 780, 160, 150);
+    /// <summary>The poster peeled back, rolled up along the top of the sheet it uncovered.</summary>
+    private static readonly RectF PosterRolledUp = new(120, 130, 480, 150);
 
     /// <summary>Peels of the cycle made so far: the counter is back at 0 once the sixth is made.</summary>
     private static int PeelsSeen => YellowScript.posterNo == 0 ? 6 : YellowScript.posterNo;
 
+    /// <summary>Seated with the chips: the handful tipped out of the bag onto a napkin on the left thigh.</summary>
+    private static readonly RectF ChipsOnThigh = new(150, 935, 145, 95);
     private static readonly RectF HeldPlate = new(220, 190, 280, 260);
     /// <summary>The lamp's shade over the seat, the light a plate is held up against.</summary>
     private static readonly RectF LampOverSeat = new(250, 130, 220, 130);
@@ -65,8 +69,8 @@ public static class YellowRoomScene
         StandUpButton(r, y, y.isuSuwaruImage01);
         y.isuSuwaruPotachiAriImage01 = r.View("isuSuwaruPotachiAriImage01");
         r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.IsuRanpuKazasuButtonClick), LampOverSeat);
-        // The bag on the lap, down to where the stand-up button begins (it covers the bag's lower edge).
-        r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.EatPotachiButtonClick), new(250, 840, 220, ScreenRegions.Back.Y - 840));
+        // The chips tipped out on the left thigh, beside the stand-up button.
+        r.On(y.isuSuwaruPotachiAriImage01, nameof(YellowScript.EatPotachiButtonClick), ChipsOnThigh);
         StandUpButton(r, y, y.isuSuwaruPotachiAriImage01);
         y.pleartKazasuImage = r.View("pleartKazasuImage");
         r.On(y.pleartKazasuImage, nameof(YellowScript.PleartModosu), HeldPlate, 0);
@@ -82,8 +86,10 @@ public static class YellowRoomScene
         y.posterUpImage01 = r.View("posterUpImage01");
         y.posterUpImage02 = r.View("posterUpImage02");
         y.posterUpImage03 = r.View("posterUpImage03");
-        foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03 })
-            r.On(peeled, nameof(YellowScript.PosterMekuruButtonClick02), new(120, 130, 480, 800));
+        y.posterUpImage04 = r.View("posterUpImage04");
+        // The poster rolled up at the top is what rolls back down; a press on the sheet beneath does nothing.
+        foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03, y.posterUpImage04 })
+            r.On(peeled, nameof(YellowScript.PosterMekuruButtonClick02), PosterRolledUp);
         // Put back in the middle of a cycle, the corner lifts higher over the next sheet.
         var row = r.B.Component(new ShownWhile());
         row.Show(r.Picture(y.posterImage02, "posterImage02Lifted", PosterCornerLifted, active: false,
@@ -96,8 +102,6 @@ public static class YellowRoomScene
                 row.Show(r.Picture(peeled, $"{peeled.Name}Row0{frame + 1}", PosterRow[frame], active: false,
                     art: $"yellow/posterRowImage0{frame + 1}", blocksInput: false), () => PeelsSeen > frame);
             }
-        y.posterUpImage04 = r.View("posterUpImage04");
-        r.On(y.posterUpImage04, nameof(YellowScript.PosterMekuruButtonClick02), new(120, 130, 480, 170));
 
         y.yellowBackButton = r.BackButton(nameof(YellowScript.YellowBackButtonClick), "yellowBackButton");
 
