@@ -106,6 +106,18 @@ public static class GreenRoomScene
         (GreenScript.Keys.CatLeft, new(100, 335, 520, 175)), (GreenScript.Keys.CatCentre, new(100, 530, 520, 175)), (GreenScript.Keys.CatRight, new(100, 725, 520, 175)),
     };
 
+    /// <summary>The cat device's window shows as many cats as the device reads: the last six pressed.</summary>
+    public const int CatCells = 6;
+
+    /// <summary>The cell of the cat device's window that shows the i-th of the cats shown, left to right.</summary>
+    public static RectF CatCell(int i) => new(208 + 52 * i, 176, 44, 40);
+
+    /// <summary>Each cat's letter is written in the cat's colour: the grey cat, the orange cat, the black-and-white cat (white).</summary>
+    public static readonly IReadOnlyDictionary<string, uint> CatColours = new Dictionary<string, uint>
+    {
+        [GreenScript.Keys.CatLeft] = 0xB4C4C8FF, [GreenScript.Keys.CatCentre] = 0xFFA64AFF, [GreenScript.Keys.CatRight] = 0xFFFFFFFF,
+    };
+
     private static void BuildDevices(RoomBuilder r, GreenScript green)
     {
         green.poolNothImage02 = r.View("poolNothImage02");
@@ -162,6 +174,22 @@ public static class GreenRoomScene
         green.poolEastImage03 = r.View("poolEastImage03");
         foreach (var (cat, at) in CatButtons)
             r.On(green.poolEastImage03, nameof(GreenScript.EastCatButtonClick), at, cat);
+        // The window above the slot: the cats counted so far, the last six, each as its place's letter in its cat's colour.
+        var cats = new TextObject[CatCells];
+        for (int i = 0; i < CatCells; i++)
+        {
+            var at = CatCell(i);
+            cats[i] = r.B.Text(green.poolEastImage03, $"greenEastCat{i}", "", 32, CatColours[GreenScript.Keys.CatCentre], at.X, at.Y, at.W, at.H);
+        }
+        r.B.Component(new EntryWindow(() => GreenScript.greenEastCatButtonString, CatCells, tail =>
+        {
+            for (int i = 0; i < CatCells; i++)
+            {
+                string cat = i < tail.Length ? tail[i].ToString() : "";
+                cats[i].Text = cat;
+                if (CatColours.TryGetValue(cat, out uint colour)) cats[i].Color = colour;
+            }
+        }));
         green.poolEastImage04 = r.View("poolEastImage04");
         r.On(green.poolEastImage04, nameof(GreenScript.EastSoutiHintMiruButtonClick03), new(256, 136, 208, 148));
         green.poolEastImage05 = r.View("poolEastImage05");
