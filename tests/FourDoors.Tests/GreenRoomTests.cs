@@ -488,8 +488,12 @@ public class GreenRoomTests
         Assert.False(g.Visible("poolSouthImage02Light"));
         g.Go("GreenScript.SoutjUpButtonClick02");
         Assert.Equal((GreenScript.Lattice, shows), (GreenScript.greenBasho, Shown(g)));
+        // Dark, the room beyond shows its light falling in from the far side, away from the latch.
+        Assert.Equal(!latch, g.Visible("poolSouthImage03_2Beyond"));
         if (!latch)
         {
+            g.Go(Back);
+            Assert.False(g.Visible("poolSouthImage03_2Beyond"));
             Assert.Throws<Xunit.Sdk.XunitException>(() => g.Press("GreenScript.KousiOpenButtonClick"));
             return;
         }

@@ -135,6 +135,9 @@ public static class GreenRoomScene
         green.poolSouthImage03_1 = r.View("poolSouthImage03_1");
         r.On(green.poolSouthImage03_1, nameof(GreenScript.KousiOpenButtonClick), new(415, 490, 200, 125));
         green.poolSouthImage03_2 = r.View("poolSouthImage03_2");
+        // With the blue room's light on the right, the room beyond the lattice is dark on the latch's side, its light falling in from the far left.
+        var beyond = r.Picture(green.poolSouthImage03_2, "poolSouthImage03_2Beyond", LatticeAt, active: false, blocksInput: false);
+        r.B.Component(new ShownWhile()).Show(beyond, () => ItemScript.blueRoomLightNo == 1);
         green.poolSouthImage03_3 = r.View("poolSouthImage03_3");
         r.On(green.poolSouthImage03_3, nameof(GreenScript.SouthCloseUpButtonClick), new(160, 480, 400, 122));
         green.poolSouthImage03_4 = r.View("poolSouthImage03_4");
@@ -330,6 +333,9 @@ public static class GreenRoomScene
 
     /// <summary>Where the rubbed patch lies on the north wall's facing view, the opened lattice on the south wall's, the opened device on the west wall's and the solved one on the east wall's.</summary>
     private static readonly RectF NorthRubbedAt = new(264, 414, 192, 196), SouthLightAt = new(160, 560, 480, 400), WestOpenAt = new(246, 406, 228, 282), EastOpenAt = WestOpenAt;
+
+    /// <summary>Where the lattice lies in its own view, frame and bars.</summary>
+    public static readonly RectF LatticeAt = new(72, 272, 576, 576);
 
     /// <summary>Where the press's lever, its bed and the whole press at the bottom of its stroke lie in the open keypad's view.</summary>
     public static readonly RectF PressLeverAt = new(498, 194, 126, 128), PressBedAt = new(246, 520, 228, 32), PressPunchAt = new(150, 194, 474, 412);
