@@ -410,6 +410,36 @@ public class GreenRoomTests
         Assert.Equal(("poolWestImage02", false, false), (Shown(g), g.Visible("poolWestImage04Lever"), g.Visible("poolWestImage04Stamped")));
     }
 
+    /// <summary>The cat device's window, cell by cell, an empty cell as "_".</summary>
+    private static string CatWindow(TestGame g) =>
+        string.Concat(Enumerable.Range(0, GreenRoomScene.CatCells).Select(i => ((TextObject)g.Node($"greenEastCat{i}")).Text is { Length: > 0 } c ? c : "_"));
+
+    [Fact]
+    public void The_cat_devices_window_shows_the_last_six_cats_pressed_each_in_its_colour_and_empties_when_left()
+    {
+        var g = InPool();
+        g.Go("GreenScript.PoolLRButton(R)", "GreenScript.EastSoutiUpButtonClick01");
+        Assert.False(g.Visible("greenEastCat0"));
+        g.Go("GreenScript.EastSoutiUpButtonClick02");
+        Assert.Equal((true, "______"), (g.Visible("greenEastCat0"), CatWindow(g)));
+        // Pressed where the cats are drawn: the grey cat at the left of the top button, the orange in the middle one's centre, the black at the bottom one's right.
+        var at = new Dictionary<char, (float X, float Y)> { ['L'] = (195, 430), ['C'] = (360, 620), ['R'] = (525, 815) };
+        foreach (var (cats, shown) in new[] { ("C", "C_____"), ("LR", "CLR___"), ("RRLC", "LRRRLC") })
+        {
+            foreach (char c in cats) g.Click(at[c].X, at[c].Y);
+            g.Frame();
+            Assert.Equal(shown, CatWindow(g));
+        }
+        Assert.Equal(GreenRoomScene.CatColours["R"], ((TextObject)g.Node("greenEastCat3")).Color);
+        Assert.Equal(GreenRoomScene.CatColours["C"], ((TextObject)g.Node("greenEastCat5")).Color);
+        Assert.Equal(0, greenEastButtonOwaru);
+        // Left, the device forgets the cats and its window is empty when next seen.
+        g.Go(Back);
+        Assert.False(g.Visible("greenEastCat0"));
+        g.Go("GreenScript.EastSoutiUpButtonClick02");
+        Assert.Equal((true, "______"), (g.Visible("greenEastCat0"), CatWindow(g)));
+    }
+
     [Fact]
     public void The_cats_in_the_posters_order_push_out_the_note_whose_two_pictures_are_seen_and_written_once()
     {
@@ -458,8 +488,12 @@ public class GreenRoomTests
         Assert.False(g.Visible("poolSouthImage02Light"));
         g.Go("GreenScript.SoutjUpButtonClick02");
         Assert.Equal((GreenScript.Lattice, shows), (GreenScript.greenBasho, Shown(g)));
+        // Dark, the room beyond shows its light falling in from the far side, away from the latch.
+        Assert.Equal(!latch, g.Visible("poolSouthImage03_2Beyond"));
         if (!latch)
         {
+            g.Go(Back);
+            Assert.False(g.Visible("poolSouthImage03_2Beyond"));
             Assert.Throws<Xunit.Sdk.XunitException>(() => g.Press("GreenScript.KousiOpenButtonClick"));
             return;
         }

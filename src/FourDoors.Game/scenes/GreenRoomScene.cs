@@ -106,6 +106,18 @@ public static class GreenRoomScene
         (GreenScript.Keys.CatLeft, new(100, 335, 520, 175)), (GreenScript.Keys.CatCentre, new(100, 530, 520, 175)), (GreenScript.Keys.CatRight, new(100, 725, 520, 175)),
     };
 
+    /// <summary>The cat device's window shows as many cats as the device reads: the last six pressed.</summary>
+    public const int CatCells = 6;
+
+    /// <summary>The cell of the cat device's window that shows the i-th of the cats shown, left to right.</summary>
+    public static RectF CatCell(int i) => new(208 + 52 * i, 176, 44, 40);
+
+    /// <summary>Each cat's letter is written in the cat's colour: the grey cat, the orange cat, the black-and-white cat (white).</summary>
+    public static readonly IReadOnlyDictionary<string, uint> CatColours = new Dictionary<string, uint>
+    {
+        [GreenScript.Keys.CatLeft] = 0xB4C4C8FF, [GreenScript.Keys.CatCentre] = 0xFFA64AFF, [GreenScript.Keys.CatRight] = 0xFFFFFFFF,
+    };
+
     private static void BuildDevices(RoomBuilder r, GreenScript green)
     {
         green.poolNothImage02 = r.View("poolNothImage02");
@@ -123,6 +135,9 @@ public static class GreenRoomScene
         green.poolSouthImage03_1 = r.View("poolSouthImage03_1");
         r.On(green.poolSouthImage03_1, nameof(GreenScript.KousiOpenButtonClick), new(415, 490, 200, 125));
         green.poolSouthImage03_2 = r.View("poolSouthImage03_2");
+        // With the blue room's light on the right, the room beyond the lattice is dark on the latch's side, its light falling in from the far left.
+        var beyond = r.Picture(green.poolSouthImage03_2, "poolSouthImage03_2Beyond", LatticeAt, active: false, blocksInput: false);
+        r.B.Component(new ShownWhile()).Show(beyond, () => ItemScript.blueRoomLightNo == 1);
         green.poolSouthImage03_3 = r.View("poolSouthImage03_3");
         r.On(green.poolSouthImage03_3, nameof(GreenScript.SouthCloseUpButtonClick), new(160, 480, 400, 122));
         green.poolSouthImage03_4 = r.View("poolSouthImage03_4");
@@ -162,6 +177,22 @@ public static class GreenRoomScene
         green.poolEastImage03 = r.View("poolEastImage03");
         foreach (var (cat, at) in CatButtons)
             r.On(green.poolEastImage03, nameof(GreenScript.EastCatButtonClick), at, cat);
+        // The window above the slot: the cats counted so far, the last six, each as its place's letter in its cat's colour.
+        var cats = new TextObject[CatCells];
+        for (int i = 0; i < CatCells; i++)
+        {
+            var at = CatCell(i);
+            cats[i] = r.B.Text(green.poolEastImage03, $"greenEastCat{i}", "", 32, CatColours[GreenScript.Keys.CatCentre], at.X, at.Y, at.W, at.H);
+        }
+        r.B.Component(new EntryWindow(() => GreenScript.greenEastCatButtonString, CatCells, tail =>
+        {
+            for (int i = 0; i < CatCells; i++)
+            {
+                string cat = i < tail.Length ? tail[i].ToString() : "";
+                cats[i].Text = cat;
+                if (CatColours.TryGetValue(cat, out uint colour)) cats[i].Color = colour;
+            }
+        }));
         green.poolEastImage04 = r.View("poolEastImage04");
         r.On(green.poolEastImage04, nameof(GreenScript.EastSoutiHintMiruButtonClick03), new(256, 136, 208, 148));
         green.poolEastImage05 = r.View("poolEastImage05");
@@ -302,6 +333,9 @@ public static class GreenRoomScene
 
     /// <summary>Where the rubbed patch lies on the north wall's facing view, the opened lattice on the south wall's, the opened device on the west wall's and the solved one on the east wall's.</summary>
     private static readonly RectF NorthRubbedAt = new(264, 414, 192, 196), SouthLightAt = new(160, 560, 480, 400), WestOpenAt = new(246, 406, 228, 282), EastOpenAt = WestOpenAt;
+
+    /// <summary>Where the lattice lies in its own view, frame and bars.</summary>
+    public static readonly RectF LatticeAt = new(72, 272, 576, 576);
 
     /// <summary>Where the press's lever, its bed and the whole press at the bottom of its stroke lie in the open keypad's view.</summary>
     public static readonly RectF PressLeverAt = new(498, 194, 126, 128), PressBedAt = new(246, 520, 228, 32), PressPunchAt = new(150, 194, 474, 412);
