@@ -164,23 +164,22 @@ public class YellowRoomTests
     [InlineData(0)] // the orange cat in the middle
     [InlineData(1)] // the grey cat on the left
     [InlineData(2)] // the black cat on the right
-    public void Presses_on_the_uncovered_sheet_leave_it_uncovered_and_the_rolled_up_poster_rolls_back_down(int peels)
+    public void A_press_anywhere_on_the_uncovered_sheet_rolls_the_poster_back_down_for_the_next_peel(int peels)
     {
-        var g = AtPoster();
-        for (int i = 0; i < peels; i++) Go(g, Peel, PutBack);
-        Go(g, Peel);
-        string layer = new[] { "posterUpImage02", "posterUpImage01", "posterUpImage03" }[peels];
-        // The cat, the seats left and right of it, the strip of frames and the sheet's blank middle: a record to read, not a device.
-        foreach (var (x, y) in new[] { (360f, 740f), (232f, 852f), (488f, 852f), (210f, 850f), (200f, 316f), (520f, 316f), (360f, 520f) })
+        // The cat, the seats left and right of it, the strip of frames, the sheet's blank middle and the roll.
+        foreach (var (x, y) in new[] { (360f, 740f), (232f, 852f), (488f, 852f), (200f, 316f), (520f, 316f), (360f, 520f), (360f, 195f) })
         {
+            var g = AtPoster();
+            for (int i = 0; i < peels; i++) Go(g, Peel, PutBack);
+            Go(g, Peel);
+            string layer = new[] { "posterUpImage02", "posterUpImage01", "posterUpImage03" }[peels];
+            Assert.True(g.Visible(layer));
             g.Click(x, y);
-            Assert.True(g.Visible(layer), $"a press at {x}, {y} left {layer}");
-            Assert.False(g.Visible("posterImage02"));
+            g.Settle();
+            Assert.True(g.Visible("posterImage02"), $"a press at {x}, {y} left {layer} up");
+            Assert.False(g.Visible(layer));
+            Assert.Equal(peels + 1, YellowScript.posterNo);
         }
-        Assert.Equal(peels + 1, YellowScript.posterNo);
-        g.Click(360, 195); // the rolled-up poster
-        Assert.True(g.Visible("posterImage02"));
-        Assert.False(g.Visible(layer));
     }
 
     [Fact]

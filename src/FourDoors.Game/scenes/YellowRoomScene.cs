@@ -25,6 +25,8 @@ public static class YellowRoomScene
     private static readonly RectF PosterCornerLifted = new(440, 780, 160, 150);
     /// <summary>The poster peeled back, rolled up along the top of the sheet it uncovered.</summary>
     private static readonly RectF PosterRolledUp = new(120, 130, 480, 150);
+    /// <summary>The whole sheet a peel uncovers, the rolled-up poster above it included.</summary>
+    private static readonly RectF PosterSheet = new(120, 130, 480, 800);
 
     /// <summary>Peels of the cycle made so far: the counter is back at 0 once the sixth is made.</summary>
     private static int PeelsSeen => YellowScript.posterNo == 0 ? 6 : YellowScript.posterNo;
@@ -87,9 +89,12 @@ public static class YellowRoomScene
         y.posterUpImage02 = r.View("posterUpImage02");
         y.posterUpImage03 = r.View("posterUpImage03");
         y.posterUpImage04 = r.View("posterUpImage04");
-        // The poster rolled up at the top is what rolls back down; a press on the sheet beneath does nothing.
-        foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03, y.posterUpImage04 })
-            r.On(peeled, nameof(YellowScript.PosterMekuruButtonClick02), PosterRolledUp);
+        // A press anywhere on a sheet the peel uncovered lets the poster roll back down, and the corner then
+        // lifts again for the next peel: players find the cycle by it. Over the dish's niche only the rolled-up
+        // poster does, as the dish is taken from the niche.
+        foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03 })
+            r.On(peeled, nameof(YellowScript.PosterMekuruButtonClick02), PosterSheet);
+        r.On(y.posterUpImage04, nameof(YellowScript.PosterMekuruButtonClick02), PosterRolledUp);
         // Put back in the middle of a cycle, the corner lifts higher over the next sheet.
         var row = r.B.Component(new ShownWhile());
         row.Show(r.Picture(y.posterImage02, "posterImage02Lifted", PosterCornerLifted, active: false,
