@@ -372,8 +372,12 @@ public static class Walkthrough
         {
             p.AtDoor(KaitenScript.yellowMae);
             p.Go("YellowScript.InYellowClick", "YellowScript.InYellowClick02", "YellowScript.PosterUpButtonClick01", "YellowScript.PosterUpButtonClick02");
+            // The sixth peel is the one that counts; the step ends on it, the strip of six frames in view.
             for (int i = 0; i < 6 && yellowPosterHintMita != Done; i++)
-                p.Go("YellowScript.PosterMekuruButtonClick01", "YellowScript.PosterMekuruButtonClick02");
+            {
+                if (!p.CanPress("YellowScript.PosterMekuruButtonClick01")) p.Go("YellowScript.PosterMekuruButtonClick02");
+                p.Go("YellowScript.PosterMekuruButtonClick01");
+            }
         }),
         new("green room: the east cats in the poster's order", () => greenEastButtonOwaru == Done, p =>
         {
