@@ -292,6 +292,24 @@ public class RedRoomTests
     }
 
     [Fact]
+    public void From_the_note_up_close_a_press_on_the_mats_turned_up_corner_turns_it_over_on_the_plate()
+    {
+        var g = InSecondRoom();
+        g.Go(Turn, "RedScript.OnMattButtonClick01", "RedScript.OnMattButtonClick02", "RedScript.OnMattThankButtonClick01");
+        Assert.True(g.Visible("onMattImage04"));
+        g.Click(640, 850); // the corner as that picture draws it
+        g.Settle();
+        Assert.Equal(RedScript.MatClose, RedScript.redBasho);
+        Assert.True(g.Visible("onMattImage03") && g.Visible("pleartButton01"));
+        Assert.False(g.Visible("onMattImage04"));
+        g.Go("RedScript.PleartToruButtonClick", Back);
+        Assert.Equal(ValueCodes.toru, g.Prefs.GetInt(SaveKeys.pleartToru));
+        Assert.Equal(RedScript.Mat, RedScript.redBasho);
+        Assert.True(g.Visible("onMattImage01"));
+        Assert.False(g.Visible("onMattImage03"));
+    }
+
+    [Fact]
     public void The_wheels_open_on_the_can_only_after_the_clue_and_taking_it_brings_the_side_button_out()
     {
         var g = InSecondRoom();

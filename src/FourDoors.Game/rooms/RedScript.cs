@@ -109,6 +109,7 @@ public partial class RedScript
             Forward(nameof(OnMattThankButtonClick01), MatClose, gray, hide: [onMattImage02, onMattImage03], show: [onMattImage04], to: MatLifted),
             Forward(nameof(OnMattThankButtonClick02), MatLifted, NoFade, hide: [onMattImage04], show: [onMattImage05], to: MatThanks)
                 with { May = [onMattImage06] },
+            Forward(nameof(MattCornerButtonClick), MatLifted, NoFade, hide: [onMattImage04], show: [onMattImage03], to: MatClose),
             Forward(nameof(SMiageruButtonClick01), TurnedRound, gray, hide: [secondRoomImage03, redFurikaeruButton], show: [secondMiageruImage01, redBackButton], to: SecondLookUp)
                 with { May = [secondMiageruImage02] },
             Forward(nameof(SRoomSoutiUpButtonClick01), DeviceSide, gray, hide: [secondRoomImage02, redFurikaeruButton], show: [secondSoutiUpImage01, redBackButton], to: WheelsFar),
@@ -252,6 +253,14 @@ public partial class RedScript
     {
         Move(nameof(OnMattThankButtonClick01));
         otoScriptObject.OtoNarasu(OtoNum.otoGasaGasa);
+    }
+
+    /// <summary>From the note up close, the mat's turned-up corner in the same picture turns the mat over, as it does a step back.</summary>
+    public void MattCornerButtonClick()
+    {
+        Move(nameof(MattCornerButtonClick));
+        if (pleartToru == mada) pleartButton01.SetActive(true);
+        otoScriptObject.OtoNarasu(OtoNum.otoGasaGasa02);
     }
 
     public void OnMattThankButtonClick02()

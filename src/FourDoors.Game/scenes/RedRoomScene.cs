@@ -120,6 +120,7 @@ public static class RedRoomScene
         r.On(red.pleartButton01, nameof(RedScript.PleartToruButtonClick), new(0, 0, PlateUnderMat.W, PlateUnderMat.H));
         red.onMattImage04 = r.View("onMattImage04");
         r.On(red.onMattImage04, nameof(RedScript.OnMattThankButtonClick02), new(225, 740, 190, 120));
+        r.On(red.onMattImage04, nameof(RedScript.MattCornerButtonClick), new(560, 760, 160, 170));
         red.onMattImage05 = r.View("onMattImage05");
         r.On(red.onMattImage05, nameof(RedScript.OnMattThankButtonClick03), new(190, 430, 330, 250));
         red.onMattImage06 = r.View("onMattImage06");
