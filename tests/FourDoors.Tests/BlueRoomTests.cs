@@ -416,6 +416,12 @@ public class BlueRoomTests
         Walk(g, ("BlueScript.CenterUpButtonClick02", BlueScript.CentreDevice, "inCenterImage03", "BlackToClearShort"));
         Assert.True(g.Visible("batuImage"));
         Assert.Equal(HairetuScript.blueCenterSoutiAnswer, CentreDice(g));
+        // Two steps back, at the entrance, the console shows them too; a die turned off the answer, it does not.
+        Walk(g, (Back, BlueScript.Centre, "inCenterImage02", "BlackToClearShort"), (Back, BlueScript.Entrance, "inCenterImage01", "BlackToClearShort"));
+        Assert.True(g.Visible("inCenterSolvedImage01"));
+        g.Go("BlueScript.CenterUpButtonClick01", "BlueScript.CenterUpButtonClick02", "HairetuScript.CenterSoutiButtonClick(0)");
+        Walk(g, (Back, BlueScript.Centre, "inCenterImage02", "BlackToClearShort"), (Back, BlueScript.Entrance, "inCenterImage01", "BlackToClearShort"));
+        Assert.False(g.Visible("inCenterSolvedImage01"));
     }
 
     [Fact]

@@ -193,6 +193,9 @@ public static class BlueRoomScene
             () => BlueScript.CentreOnAnswer);
     }
 
+    /// <summary>The console's four dice windows and its lit bar, seen from the entrance with the centre out.</summary>
+    private static readonly RectF EntranceConsole = new(286, 604, 150, 70);
+
     /// <summary>The console's four dice windows and its cross plate in view 14.</summary>
     private static readonly RectF ConsoleFace = new(218, 604, 284, 148);
 
@@ -253,6 +256,8 @@ public static class BlueRoomScene
         foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
             Patch(view, $"{name}DoorOpenImage01", EntranceKeyDoor, () => BlueScript.KeyTurned);
         Patch(blue.inCenterImage01, "inCenterDoorOpenRightImage01", EntranceKeyDoor, () => BlueScript.KeyTurned && LightOnRight);
+        // From the entrance too the console shows the dice while they stand on the answer, over either light.
+        Patch(blue.inCenterImage01, "inCenterSolvedImage01", EntranceConsole, () => BlueScript.CentreOnAnswer);
         Patch(blue.inRightImage02, "inRightDoorOpenImage02", RightWingKeyDoor, () => BlueScript.KeyTurned);
         foreach (var side in new[] { blue.doorSideImageNon, blue.doorSideImageLeft, blue.doorSideImageRight })
             Patch(side, $"{side.Name}DoorOpen", DoorSideKeyDoor, () => BlueScript.KeyTurned, "blue/doorSideDoorOpenImage");
