@@ -382,6 +382,27 @@ public class RedRoomTests
         Assert.Equal((!open, open, canIn), (g.Visible("secondSoutiUpImage02"), g.Visible("secondSoutiUpImage03"), g.Visible("catCanButton")));
     }
 
+    /// <summary>
+    /// The side button seen from afar has the wheel box's edge at its left: shut there until the wheels are set,
+    /// open after, whether the button is still flush or has come out.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(Done, 0)]
+    [InlineData(Done, Done)]
+    public void The_side_button_from_afar_shows_the_wheel_box_beside_it_open_once_its_wheels_are_set(int solved, int buttonOut)
+    {
+        var g = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1), (SaveKeys.redScondRoomSoutiOwaru, solved)));
+        redButtonDeta = buttonOut; // come out as the can was taken, the player still in the room
+        g.Frame();
+        g.Go("RedScript.SecondInButtonClick01", "RedScript.SideButtonUpButtonClick01");
+        string view = buttonOut != 0 ? "sideButtonUpImage02" : "sideButtonUpImage01";
+        Assert.Equal((true, solved != 0), (g.Visible(view), g.Visible($"{view}WheelBoxOpen")));
+        // Up close the box is out of the picture, and coming back the layer follows the flag again.
+        g.Go("RedScript.SideButtonUpButtonClick02", Back);
+        Assert.Equal((true, solved != 0), (g.Visible(view), g.Visible($"{view}WheelBoxOpen")));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -91,6 +91,7 @@ public static class RedRoomScene
     private static readonly RectF WheelBoxFromDevices = new(244, 315, 208, 164);
     private static readonly RectF WheelBoxFromAStepBack = new(156, 419, 365, 289);
     private static readonly RectF WheelBoxUpClose = new(20, 346, 608, 480);
+    private static readonly RectF WheelBoxBesideSideButton = new(0, 250, 140, 350);
     private static readonly RectF SideButtonFromArrival = new(448.68f, 448.28f, 57.96f, 57.96f);
     private static readonly RectF SideButtonFromDevices = new(507.8f, 413.8f, 96.6f, 96.6f);
     private static readonly RectF SideButtonBesideWheels = new(620.82f, 593.53f, 170.48f, 170.48f);
@@ -181,8 +182,13 @@ public static class RedRoomScene
 
         red.sideButtonUpImage01 = r.View("sideButtonUpImage01");
         red.sideButtonUpImage02 = r.View("sideButtonUpImage02");
+        // From afar the side button has the wheel box's edge at its left: once its wheels are set, it stands open there too.
         foreach (var far in new[] { red.sideButtonUpImage01, red.sideButtonUpImage02 })
+        {
+            shown.Show(r.Picture(far, $"{far.Name}WheelBoxOpen", WheelBoxBesideSideButton, active: false, art: "red/sideButtonUpImage01WheelBoxOpen",
+                blocksInput: false), () => ItemScript.redScondRoomSoutiOwaru != ValueCodes.mada);
             r.On(far, nameof(RedScript.SideButtonUpButtonClick02), new(270, 470, 180, 180));
+        }
         red.sideButtonUpImage03 = r.View("sideButtonUpImage03");
         red.sideButtonUpImage04 = r.View("sideButtonUpImage04");
         foreach (var close in new[] { red.sideButtonUpImage03, red.sideButtonUpImage04 })
