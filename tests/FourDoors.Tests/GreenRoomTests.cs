@@ -280,7 +280,7 @@ public class GreenRoomTests
         Assert.Single(g.Get<GreenScript>().greenAnimator01.History);
     }
 
-    /// <summary>The ceiling panel pushed in an earlier session shows pushed home from the door and from below; before that, it hangs.</summary>
+    /// <summary>The ceiling panel pushed in an earlier session shows pushed home from the door, from the pool's side and from below; before that, it hangs.</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(Done)]
@@ -293,7 +293,7 @@ public class GreenRoomTests
         g.Go("GreenScript.TenjyouUpButtonClick");
         Assert.Equal(("tenjyouImage01", home, false), (Shown(g), g.Visible("tenjyouImage01Pushed"), g.Visible("inImage01Pushed")));
         g.Go(Back, "GreenScript.PoolUpButtonClick01");
-        Assert.Equal(("GreenRoom/inImage02", false, false), (Shown(g), g.Visible("tenjyouImage01Pushed"), g.Visible("inImage01Pushed")));
+        Assert.Equal(("GreenRoom/inImage02", false, false, home), (Shown(g), g.Visible("tenjyouImage01Pushed"), g.Visible("inImage01Pushed"), g.Visible("inImage02Pushed")));
     }
 
     private static TestGame AtKeypad(params (string, int)[] store)

@@ -45,13 +45,15 @@ public static class GreenRoomScene
         r.On(green.inImage01, nameof(GreenScript.TenjyouUpButtonClick), new(150, 150, 180, 120));
         green.tenjyouImage01 = r.View("tenjyouImage01");
         r.On(green.tenjyouImage01, nameof(GreenScript.TenjyouPushButtonClick), new(210, 450, 300, 290));
-        // Once pushed home with the pole, the panel lies flush in the ceiling, its lock turned, from the door and from below.
+        // Once pushed home with the pole, the panel lies flush in the ceiling, its lock turned, from the door, from the pool's side and from below.
         var pushedFar = r.Picture(green.inImage01, "inImage01Pushed", PanelPushedFarAt, active: false, blocksInput: false);
         var pushedNear = r.Picture(green.tenjyouImage01, "tenjyouImage01Pushed", PanelPushedAt, active: false, blocksInput: false);
+        green.inImage02 = r.View("inImage02");
+        var pushedSide = r.Picture(green.inImage02, "inImage02Pushed", PanelPushedSideAt, active: false, blocksInput: false);
         r.B.Component(new ShownWhile())
             .Show(pushedFar, () => ItemScript.redSoutiSagaru != ValueCodes.mada)
-            .Show(pushedNear, () => ItemScript.redSoutiSagaru != ValueCodes.mada);
-        green.inImage02 = r.View("inImage02");
+            .Show(pushedNear, () => ItemScript.redSoutiSagaru != ValueCodes.mada)
+            .Show(pushedSide, () => ItemScript.redSoutiSagaru != ValueCodes.mada);
         r.On(green.inImage02, nameof(GreenScript.PoolUpButtonClick02), new(40, 760, 640, 170));
         green.inImage03 = r.View("inImage03");
         r.On(green.inImage03, nameof(GreenScript.PoolInButtonClick), new(60, 380, 540, 400));
@@ -341,7 +343,7 @@ public static class GreenRoomScene
     public static readonly RectF PressLeverAt = new(498, 194, 126, 128), PressBedAt = new(246, 520, 228, 32), PressPunchAt = new(150, 194, 474, 412);
 
     /// <summary>Where the ceiling panel pushed home lies in the ceiling's view and, small, in the view from the door.</summary>
-    public static readonly RectF PanelPushedAt = new(212, 456, 296, 280), PanelPushedFarAt = new(164, 162, 152, 102);
+    public static readonly RectF PanelPushedAt = new(212, 456, 296, 280), PanelPushedFarAt = new(164, 162, 152, 102), PanelPushedSideAt = new(110, 40, 200, 160);
 
     private static readonly RectF BubblesAt = new(470, 300, 120, 640), BubblesUpAt = new(82, 444, 400, 400);
     private static readonly RectF SpecialPoleFrom = new(160, 345, 400, 510), PlateFrom = new(250, 336, 220, 228);
