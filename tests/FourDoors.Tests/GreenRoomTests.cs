@@ -300,8 +300,23 @@ public class GreenRoomTests
     {
         var g = InPool(store);
         g.Go("GreenScript.PoolLRButton(L)", "GreenScript.WestSoutiUpButtonClick01", "GreenScript.WestSoutiUpButtonClick02");
-        Assert.Equal((GreenScript.Keypad, "poolWestImage03"), (GreenScript.greenBasho, Shown(g)));
+        // Opened before, the device is seen open at once.
+        Assert.Equal((GreenScript.Keypad, GreenScript.WestOpen ? "poolWestImage04" : "poolWestImage03"), (GreenScript.greenBasho, Shown(g)));
         return g;
+    }
+
+    [Theory]
+    [InlineData(0, "poolWestImage03")]
+    [InlineData(Done, "poolWestImage04")]
+    public void Up_to_the_west_keypad_the_device_is_seen_as_the_step_back_draws_it_shut_or_open(int opened, string seen)
+    {
+        var g = InPool((SaveKeys.greenWestButtonOwaru, opened));
+        g.Go("GreenScript.PoolLRButton(L)", "GreenScript.WestSoutiUpButtonClick01");
+        Assert.Equal(opened == Done, g.Visible("poolWestImage02Open"));
+        g.Go("GreenScript.WestSoutiUpButtonClick02");
+        Assert.Equal((GreenScript.Keypad, seen), (GreenScript.greenBasho, Shown(g)));
+        g.Go(Back);
+        Assert.Equal(("poolWestImage02", false, false), (Shown(g), g.Visible("poolWestImage03"), g.Visible("poolWestImage04")));
     }
 
     private static void Key(TestGame g, string digits)
@@ -332,9 +347,9 @@ public class GreenRoomTests
         Assert.Equal((GreenScript.WestNear, "poolWestImage02", true), (GreenScript.greenBasho, Shown(g), g.Visible("poolWestImage02Open")));
         g.Go(Back);
         Assert.Equal((GreenScript.poolWest, "poolWestImage01", true), (GreenScript.greenBasho, Shown(g), g.Visible("poolWestImage01Open")));
-        // Open, a key only shows the open device.
+        // Open, the device is seen open as soon as the keypad's place is reached, and a key there only shows it so.
         g.Go("GreenScript.WestSoutiUpButtonClick01", "GreenScript.WestSoutiUpButtonClick02");
-        Assert.Equal("poolWestImage03", Shown(g));
+        Assert.Equal("poolWestImage04", Shown(g));
         g.Go("GreenScript.GreenWestSoutiButtonClick(1)");
         Assert.Equal((int)OtoNum.otoPaka, g.Sound.Played[^1]);
         Assert.True(g.Visible("poolWestImage04"));

@@ -346,7 +346,9 @@ public static class Walkthrough
         new("green room: the plate rewritten in the west device's press", () => pleartTwoToru != 0, p =>
         {
             p.InPool(GreenScript.poolWest);
-            p.Go("GreenScript.WestSoutiUpButtonClick01", "GreenScript.WestSoutiUpButtonClick02", "GreenScript.GreenWestSoutiButtonClick(0)");
+            // Opened, the device is seen open from the keypad's place at once; in the same visit a key opens it.
+            p.Go("GreenScript.WestSoutiUpButtonClick01", "GreenScript.WestSoutiUpButtonClick02");
+            if (!p.CanPress("GreenScript.PleartKakikaeButtonClick")) p.Go("GreenScript.GreenWestSoutiButtonClick(0)");
             p.Hold(Item.pleartNum);
             p.Go("GreenScript.PleartKakikaeButtonClick");
         }),

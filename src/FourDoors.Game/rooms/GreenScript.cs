@@ -220,7 +220,14 @@ public partial class GreenScript
 
     public void SouthCloseUpButtonClick() => Move(nameof(SouthCloseUpButtonClick));
     public void WestSoutiUpButtonClick01() => Move(nameof(WestSoutiUpButtonClick01));
-    public void WestSoutiUpButtonClick02() => Move(nameof(WestSoutiUpButtonClick02));
+    /// <summary>Up to the keypad; once the device has opened, it is seen open, as the step back draws it.</summary>
+    public void WestSoutiUpButtonClick02()
+    {
+        Move(nameof(WestSoutiUpButtonClick02));
+        if (greenWestButtonOwaru != owaru) return;
+        poolWestImage03.SetActive(false);
+        poolWestImage04.SetActive(true);
+    }
     public void EastSoutiUpButtonClick01() => Move(nameof(EastSoutiUpButtonClick01));
 
     public void EastSoutiUpButtonClick02()
