@@ -16,9 +16,9 @@ public static class ScenePictures
     /// What to keep as textures and what only on disk. Near: what is on screen, the views one press
     /// away, and the small pictures outside the views (buttons, icons, strips) with the large ones kept
     /// ready (the menu's panel, which slides in on the frame of its press). Far: the other views, the
-    /// pictures of rooms the player is neither in nor facing,
-    /// and the large pictures outside them (close-ups, hints, a clip's full-screen overlay): one of
-    /// those decodes from the disk cache in a few milliseconds on the frame that opens it.
+    /// pictures of rooms the player is neither in nor facing, and the large pictures outside them
+    /// (close-ups, hints, a clip's full-screen overlay): one of those decodes from the disk cache in a
+    /// few milliseconds on the frame that opens it.
     /// </summary>
     public sealed record Plan(List<PictureKey> Near, List<PictureKey> Far);
 

@@ -4,7 +4,8 @@ namespace FourDoors.Game.Platform;
 /// Escape on the desktop: the close button of the front-most open close-up, dialog or menu is
 /// pressed, as a click on it would press it; with nothing open, a room's back arrow is. A button
 /// that a click could not reach at that moment (covered by a panel above it, or by a clip's cover)
-/// is not pressed, so Escape never does what the player's pointer could not. On Android the same key is the back key instead.
+/// is not pressed, so Escape never does what the player's pointer could not. On Android the same
+/// key is the back key instead.
 /// </summary>
 public static class EscapeKey
 {

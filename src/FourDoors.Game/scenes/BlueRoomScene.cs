@@ -152,13 +152,8 @@ public static class BlueRoomScene
     // eleven, each as its button's mark. Leaving the device empties it, as it empties what was typed.
     private static void BuildLetterWindow(RoomBuilder r, BlueScript blue)
     {
-        var cells = new List<TextObject>();
-        foreach (var device in new[] { blue.rightRoomImage03, blue.rightRoomImage04 })
-            for (int i = 0; i < LetterCells; i++)
-            {
-                var at = LetterCell(i);
-                cells.Add(r.B.Text(device, $"{device.Name}Letter{i}", "", 34, 0xA8DCFFFF, at.X, at.Y, at.W, at.H));
-            }
+        var cells = new[] { blue.rightRoomImage03, blue.rightRoomImage04 }
+            .SelectMany(device => r.WindowCells(device, $"{device.Name}Letter", LetterCells, LetterCell, 34, 0xA8DCFFFF)).ToList();
         r.B.Component(new EntryWindow(() => BlueScript.blueRightSoutiString, LetterCells, tail =>
         {
             for (int k = 0; k < cells.Count; k++)

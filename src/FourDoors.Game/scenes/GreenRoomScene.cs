@@ -50,10 +50,9 @@ public static class GreenRoomScene
         var pushedNear = r.Picture(green.tenjyouImage01, "tenjyouImage01Pushed", PanelPushedAt, active: false, blocksInput: false);
         green.inImage02 = r.View("inImage02");
         var pushedSide = r.Picture(green.inImage02, "inImage02Pushed", PanelPushedSideAt, active: false, blocksInput: false);
-        r.B.Component(new ShownWhile())
-            .Show(pushedFar, () => ItemScript.redSoutiSagaru != ValueCodes.mada)
-            .Show(pushedNear, () => ItemScript.redSoutiSagaru != ValueCodes.mada)
-            .Show(pushedSide, () => ItemScript.redSoutiSagaru != ValueCodes.mada);
+        var pushedHome = r.B.Component(new ShownWhile());
+        foreach (var pushed in new[] { pushedFar, pushedNear, pushedSide })
+            pushedHome.Show(pushed, () => ItemScript.redSoutiSagaru != ValueCodes.mada);
         r.On(green.inImage02, nameof(GreenScript.PoolUpButtonClick02), new(40, 760, 640, 170));
         green.inImage03 = r.View("inImage03");
         r.On(green.inImage03, nameof(GreenScript.PoolInButtonClick), new(60, 380, 540, 400));
@@ -137,7 +136,7 @@ public static class GreenRoomScene
         green.poolSouthImage03_1 = r.View("poolSouthImage03_1");
         r.On(green.poolSouthImage03_1, nameof(GreenScript.KousiOpenButtonClick), new(415, 490, 200, 125));
         green.poolSouthImage03_2 = r.View("poolSouthImage03_2");
-        // With the blue room's light on the right, the room beyond the lattice is dark on the latch's side, its light falling in from the far left.
+        // With the blue room's light on the right, the room beyond the lattice shows its right lamp lit and the latch's side dark.
         var beyond = r.Picture(green.poolSouthImage03_2, "poolSouthImage03_2Beyond", LatticeAt, active: false, blocksInput: false);
         r.B.Component(new ShownWhile()).Show(beyond, () => ItemScript.blueRoomLightNo == 1);
         green.poolSouthImage03_3 = r.View("poolSouthImage03_3");
@@ -150,12 +149,7 @@ public static class GreenRoomScene
         r.B.Component(new ShownWhile()).Show(green.poolWestImage02Open, () => GreenScript.WestOpen);
         green.poolWestImage03 = r.View("poolWestImage03");
         // The keypad's window on the door: the keys counted so far, the last eight, as they are pressed.
-        var digits = new TextObject[WestDigits];
-        for (int i = 0; i < WestDigits; i++)
-        {
-            var at = WestDigit(i);
-            digits[i] = r.B.Text(green.poolWestImage03, $"greenWestDigit{i}", "", 34, 0x8CFFE6FF, at.X, at.Y, at.W, at.H);
-        }
+        var digits = r.WindowCells(green.poolWestImage03, "greenWestDigit", WestDigits, WestDigit, 34, 0x8CFFE6FF);
         r.B.Component(new EntryWindow(() => GreenScript.greenWestSoutiString, WestDigits, tail =>
         {
             for (int i = 0; i < WestDigits; i++) digits[i].Text = i < tail.Length ? tail[i].ToString() : "";
@@ -180,12 +174,7 @@ public static class GreenRoomScene
         foreach (var (cat, at) in CatButtons)
             r.On(green.poolEastImage03, nameof(GreenScript.EastCatButtonClick), at, cat);
         // The window above the slot: the cats counted so far, the last six, each as its place's letter in its cat's colour.
-        var cats = new TextObject[CatCells];
-        for (int i = 0; i < CatCells; i++)
-        {
-            var at = CatCell(i);
-            cats[i] = r.B.Text(green.poolEastImage03, $"greenEastCat{i}", "", 32, CatColours[GreenScript.Keys.CatCentre], at.X, at.Y, at.W, at.H);
-        }
+        var cats = r.WindowCells(green.poolEastImage03, "greenEastCat", CatCells, CatCell, 32, CatColours[GreenScript.Keys.CatCentre]);
         r.B.Component(new EntryWindow(() => GreenScript.greenEastCatButtonString, CatCells, tail =>
         {
             for (int i = 0; i < CatCells; i++)
@@ -342,7 +331,7 @@ public static class GreenRoomScene
     /// <summary>Where the press's lever, its bed and the whole press at the bottom of its stroke lie in the open keypad's view.</summary>
     public static readonly RectF PressLeverAt = new(498, 194, 126, 128), PressBedAt = new(246, 520, 228, 32), PressPunchAt = new(150, 194, 474, 412);
 
-    /// <summary>Where the ceiling panel pushed home lies in the ceiling's view and, small, in the view from the door.</summary>
+    /// <summary>Where the ceiling panel pushed home lies in the ceiling's view, small in the view from the door, and in the view at the pool's side.</summary>
     public static readonly RectF PanelPushedAt = new(212, 456, 296, 280), PanelPushedFarAt = new(164, 162, 152, 102), PanelPushedSideAt = new(110, 40, 200, 160);
 
     private static readonly RectF BubblesAt = new(470, 300, 120, 640), BubblesUpAt = new(82, 444, 400, 400);

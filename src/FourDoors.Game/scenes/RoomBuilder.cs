@@ -59,6 +59,14 @@ public sealed class RoomBuilder
         return wheel;
     }
 
+    /// <summary>A device's window: an empty text cell for each of the marks it shows, left to right, named after <paramref name="prefix"/>.</summary>
+    public TextObject[] WindowCells(SceneObject parent, string prefix, int count, Func<int, RectF> cell, float size, uint rgba) =>
+        Enumerable.Range(0, count).Select(i =>
+        {
+            var at = cell(i);
+            return B.Text(parent, $"{prefix}{i}", "", size, rgba, at.X, at.Y, at.W, at.H);
+        }).ToArray();
+
     /// <summary>The room's back button, drawn over every view and hidden until the player enters.</summary>
     public ButtonObject BackButton(string handler, string name, string art = "ui/back")
     {
