@@ -647,16 +647,21 @@ public class BlueRoomTests
         Assert.True(g.Visible("inCenterOriNasiImage01") && g.Visible("inCenterSwitchImage01"));
     }
 
+    /// <summary>The hatch answers where it is drawn: over the console a step back, and at the top of the dice up close.</summary>
     [Theory]
-    [InlineData(Held, true)]
-    [InlineData(Taken, false)]
-    public void The_hatch_opens_on_the_special_pole_held_and_the_game_ends(int pole, bool ends)
+    [InlineData(Held, false, true)]
+    [InlineData(Taken, false, false)]
+    [InlineData(Held, true, true)]
+    [InlineData(Taken, true, false)]
+    public void The_hatch_opens_on_the_special_pole_held_and_the_game_ends(int pole, bool upClose, bool ends)
     {
         var g = Inside((SaveKeys.blueCenterDeru, Done), (SaveKeys.specialBowToru, Taken));
         if (pole == Held) g.Go("ItemScript.ItemBoxButtonClick02");
         g.Go("BlueScript.CenterUpButtonClick01");
+        if (upClose) g.Go("BlueScript.CenterUpButtonClick02");
         g.Sound.Played.Clear();
-        g.Press("BlueScript.PakaPakaButtonClick");
+        if (upClose) g.Click(360, 110);
+        else g.Click(360, 430);
         if (!ends)
         {
             Assert.Equal([(int)OtoNum.otoClickSmall], g.Sound.Played);

@@ -354,6 +354,37 @@ public class RedRoomTests
     }
 
     /// <summary>
+    /// The mark under each wheel's arrow turns it back, round from the first shape to the last; a step back the
+    /// box draws the wheels as they stand; a row turned back onto the answer opens the box as one turned on.
+    /// </summary>
+    [Fact]
+    public void The_wheels_turn_back_by_the_marks_under_their_arrows_and_show_so_a_step_back()
+    {
+        var g = InSecondRoom();
+        g.Go("RedScript.SRoomSoutiUpButtonClick01", "RedScript.SRoomSoutiUpButtonClick02");
+        g.Click(510, 730);
+        Assert.Equal((8, -75 * 8), (HairetuScript.redSecondSoutiNum[3], HairetuScript.redSecondSoutiX[3]));
+        g.Click(510, 560); // the wheel itself turns on, round to the first shape
+        Assert.Equal((0, 0), (HairetuScript.redSecondSoutiNum[3], HairetuScript.redSecondSoutiX[3]));
+        g.Click(510, 730);
+        g.Click(310, 730);
+        g.Go(Back);
+        Assert.Equal((-0.6f * 75 * 8, 0f), g.At("secondWheelAStepBack3"));
+        Assert.Equal((-0.6f * 75 * 8, 0f), g.At("secondWheelAStepBack1"));
+        Assert.Equal((0f, 0f), g.At("secondWheelAStepBack0"));
+
+        redKazasuHintMita = Done;
+        g.Go("RedScript.SRoomSoutiUpButtonClick02");
+        g.Click(210, 560); // 1
+        for (int k = 0; k < 3; k++) g.Click(310, 730); // 8 back to 5
+        Assert.Equal(0, redScondRoomSoutiOwaru);
+        for (int k = 0; k < 3; k++) g.Click(410, 560); // 3: the row is 1 5 3 8
+        Assert.Equal(Done, g.Prefs.GetInt(SaveKeys.redScondRoomSoutiOwaru));
+        g.Settle();
+        Assert.True(g.Visible("secondSoutiUpImage03"));
+    }
+
+    /// <summary>
     /// From a stored game, the wheel box seen from the arrival, the device side and a step back is shut until its
     /// wheels are set, then open, with the can in it until the can is taken.
     /// </summary>
@@ -623,6 +654,31 @@ public class RedRoomTests
         // Solved: the dark room shows its first pictures again.
         g.Go(Back, Back);
         Assert.True(g.Visible("darkRoomBeforeImage01"));
+    }
+
+    /// <summary>The marks under the number device's arrows turn its wheels back, round from 0 to 9, and a row so set is judged.</summary>
+    [Fact]
+    public void The_number_devices_wheels_turn_back_by_the_marks_under_their_arrows()
+    {
+        var g = InDarkRoom((SaveKeys.darkFourLightDeru, Done), (SaveKeys.colorLightNoHintmita, Done));
+        g.Go("RedScript.DarkRoomForwardButtonClick01(1)", "RedScript.DarkRoomForwardButtonClick01(3)");
+        Assert.True(g.Visible("darkRoomAfterImage04"));
+        g.Click(590, 684);
+        Assert.Equal((9, -55 * 9), (HairetuScript.darkUnderSoutiNum[3], HairetuScript.darkUnderSoutiX[3]));
+        g.Click(590, 560); // the wheel itself turns on, round to 0
+        Assert.Equal((0, 0), (HairetuScript.darkUnderSoutiNum[3], HairetuScript.darkUnderSoutiX[3]));
+
+        // 5 4 3 5: the outer wheels five back, the second six on and two back, the third three on.
+        for (int k = 0; k < 5; k++) g.Click(110, 684);
+        for (int k = 0; k < 6; k++) g.Click(265, 560);
+        for (int k = 0; k < 2; k++) g.Click(265, 684);
+        for (int k = 0; k < 3; k++) g.Click(415, 560);
+        Assert.Equal(0, g.Prefs.GetInt(SaveKeys.colorLightNumberOwaru));
+        Assert.Equal([5, 4, 3, 0], HairetuScript.darkUnderSoutiNum);
+        for (int k = 0; k < 5; k++) g.Click(590, 684);
+        Assert.Equal(Done, g.Prefs.GetInt(SaveKeys.colorLightNumberOwaru));
+        Assert.Equal(RedScript.DarkLights, RedScript.redBasho);
+        Assert.Equal(ValueCodes.toru, g.Prefs.Flushed[SaveKeys.paperToru]);
     }
 
     [Fact]

@@ -4,16 +4,17 @@ namespace FourDoors.Game.Presentation;
 
 /// <summary>
 /// Strips that show the same wheel on two pictures of one device (the dark room's number device before
-/// and after its lights go out): each frame the second strip takes the first one's position.
+/// and after its lights go out, a device up close and a step back): each frame the second strip takes
+/// the first one's position, scaled as the second picture draws the device.
 /// </summary>
 public sealed class StripMirror : Component
 {
-    private readonly List<(RectHandle From, RectHandle To)> _pairs = new();
+    private readonly List<(RectHandle From, RectHandle To, float Scale)> _pairs = new();
 
-    public void Follow(RectHandle from, RectHandle to) => _pairs.Add((from, to));
+    public void Follow(RectHandle from, RectHandle to, float scale = 1) => _pairs.Add((from, to, scale));
 
     public override void Update()
     {
-        foreach (var (from, to) in _pairs) to.SetLocalPosition(from.X, from.Y);
+        foreach (var (from, to, scale) in _pairs) to.SetLocalPosition(from.X * scale, from.Y * scale);
     }
 }

@@ -24,19 +24,14 @@ public partial class HairetuScript
     public static int LightNumberStep(int wheel) => wheel is 0 or 3 ? -55 : -65;
 
     /// <summary>
-    /// One turn of ring wheel num: a symbol on, back to the first after the last, the strip moved with
-    /// it; true when the whole row now matches the answer.
+    /// One turn of ring wheel num: a symbol on (or, turned back, a symbol back), round from the last to
+    /// the first and back, the strip moved with it; true when the whole row now matches the answer.
     /// </summary>
-    private bool Turn(int[] symbols, int[] offsets, int[] answer, int num, int count, int step)
+    private bool Turn(int[] symbols, int[] offsets, int[] answer, int num, int count, int step, bool back = false)
     {
         otoScriptObject.OtoNarasu(OtoNum.otoClickMiddle);
-        symbols[num]++;
-        offsets[num] += step;
-        if (symbols[num] == count)
-        {
-            symbols[num] = 0;
-            offsets[num] = 0;
-        }
+        symbols[num] = (symbols[num] + (back ? count - 1 : 1)) % count;
+        offsets[num] = symbols[num] * step;
         hairetuRectObject01.SetLocalPosition(offsets[num], 0, 0);
         return symbols.SequenceEqual(answer);
     }
@@ -58,7 +53,13 @@ public partial class HairetuScript
     }
 
     [Uses(nameof(redScriptObject))]
-    public void RedSecondRoomSoutiButtonClick(int num)
+    public void RedSecondRoomSoutiButtonClick(int num) => SecondRoomTurn(num, back: false);
+
+    /// <summary>The mark under a wheel's arrow turns it one symbol back.</summary>
+    [Uses(nameof(redScriptObject))]
+    public void RedSecondRoomSoutiBackButtonClick(int num) => SecondRoomTurn(num, back: true);
+
+    private void SecondRoomTurn(int num, bool back)
     {
         var red = redScriptObject!;
         if (redScondRoomSoutiOwaru != mada)
@@ -69,7 +70,7 @@ public partial class HairetuScript
             (catCanToru == mada ? red.catCanButton : red.secondSoutiOkuMiruButton).SetActive(true);
             return;
         }
-        if (Turn(redSecondSoutiNum, redSecondSoutiX, redSecondSoutiAnswer, num, 9, SecondStep) && redKazasuHintMita == owaru)
+        if (Turn(redSecondSoutiNum, redSecondSoutiX, redSecondSoutiAnswer, num, 9, SecondStep, back) && redKazasuHintMita == owaru)
         {
             red.SecondRoomSoutiOwaru();
             Debug.Log("Good");
@@ -77,9 +78,15 @@ public partial class HairetuScript
     }
 
     [Uses(nameof(redScriptObject))]
-    public void DarkRoomUndreButton(int num)
+    public void DarkRoomUndreButton(int num) => LightNumberTurn(num, back: false);
+
+    /// <summary>The mark under a wheel's arrow turns it one number back.</summary>
+    [Uses(nameof(redScriptObject))]
+    public void DarkRoomUndreBackButton(int num) => LightNumberTurn(num, back: true);
+
+    private void LightNumberTurn(int num, bool back)
     {
-        if (Turn(darkUnderSoutiNum, darkUnderSoutiX, darkUnderSoutiAnswer, num, 10, LightNumberStep(num)) && colorLightNoHintmita == owaru)
+        if (Turn(darkUnderSoutiNum, darkUnderSoutiX, darkUnderSoutiAnswer, num, 10, LightNumberStep(num), back) && colorLightNoHintmita == owaru)
         {
             redScriptObject!.LightNumberOwaru();
             Debug.Log("Good");

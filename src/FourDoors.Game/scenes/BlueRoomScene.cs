@@ -174,6 +174,8 @@ public static class BlueRoomScene
         r.On(blue.inCenterImage02, nameof(BlueScript.CenterUpButtonClick02), new(214, 545, 292, 232));
         // The centre device: four wheels of the nine dot tiles.
         blue.inCenterImage03 = r.View("inCenterImage03");
+        // The hatch over the dice, drawn large at the top of the close-up, answers there as a step back.
+        r.On(blue.inCenterImage03, nameof(BlueScript.PakaPakaButtonClick), new(175, 0, 390, 235));
         float[] windows = { 58, 223, 387, 552 }, buttons = { 42, 207, 371, 536 };
         for (int i = 0; i < HairetuScript.blueCenterSoutiNum.Length; i++)
             r.Wheel(blue.inCenterImage03, $"centreWheel{i}", new(windows[i], 534, 110, 110), "blue/common/centreDotStrip", 990,

@@ -134,6 +134,13 @@ public static class RedRoomScene
         // The wheel box: four wheels of the nine shapes.
         red.secondSoutiUpImage01 = r.View("secondSoutiUpImage01");
         r.On(red.secondSoutiUpImage01, nameof(RedScript.SRoomSoutiUpButtonClick02), new(210, 428, 300, 264));
+        // A step back the box draws its wheels as they stand up close (it is drawn there at 0.6 from 144, 212).
+        var wheelsAStepBack = new RectHandle[HairetuScript.redSecondSoutiNum.Length];
+        for (int i = 0; i < wheelsAStepBack.Length; i++)
+        {
+            var w = r.B.Window(red.secondSoutiUpImage01, $"secondWheelAStepBack{i}Window", 144 + 0.6f * (172.5f + 100 * i), 212 + 0.6f * 520, 0.6f * 75, 0.6f * 100);
+            wheelsAStepBack[i] = r.B.Picture(w, $"secondWheelAStepBack{i}", "red/common/secondWheelStrip", width: 0.6f * 675, height: 0.6f * 100).Rect;
+        }
         red.secondSoutiUpImage02 = r.View("secondSoutiUpImage02");
 
         var shown = r.B.Component(new ShownWhile());
@@ -167,9 +174,15 @@ public static class RedRoomScene
         })
             shown.Show(r.Picture(view, $"{view.Name}SideButtonOut", at, active: false, art: "red/sideButtonOut", blocksInput: false),
                 () => ItemScript.redButtonDeta != ValueCodes.mada);
+        var wheelMirror = r.B.Component(new StripMirror());
+        // A wheel turns on when pressed or by its arrow, and back by the mark under the arrow.
         for (int i = 0; i < HairetuScript.redSecondSoutiNum.Length; i++)
-            Wheel(r, red, red.secondSoutiUpImage02, $"secondWheel{i}", new(172.5f + 100 * i, 520, 75, 100), "red/common/secondWheelStrip", 675,
-                nameof(HairetuScript.RedSecondRoomSoutiButtonClick), i, new(160 + 100 * i, 490, 100, 200));
+        {
+            var wheel = Wheel(r, red, red.secondSoutiUpImage02, $"secondWheel{i}", new(172.5f + 100 * i, 520, 75, 100), "red/common/secondWheelStrip", 675,
+                nameof(HairetuScript.RedSecondRoomSoutiButtonClick), i, new(160 + 100 * i, 490, 100, 202));
+            wheelMirror.Follow(wheel.hairetuRectObject01, wheelsAStepBack[i], 0.6f);
+            r.B.Button(red.secondSoutiUpImage02, wheel, nameof(HairetuScript.RedSecondRoomSoutiBackButtonClick), i, new(160 + 100 * i, 692, 100, 88));
+        }
         // Come back up close, it still stands open over its wheels; a press on them brings back the open picture and its button.
         OpenWheelBox(r, shown, red.secondSoutiUpImage02, WheelBoxUpClose, CanInBox);
         red.secondSoutiUpImage03 = r.View("secondSoutiUpImage03");
@@ -290,6 +303,9 @@ public static class RedRoomScene
             var w = r.B.Window(red.darkRoomAfterImage04, $"darkWheelAfter{i}Window", win.X, win.Y, win.W, win.H);
             var follower = r.B.Picture(w, $"darkWheelAfter{i}", strip, width: step * 10, height: win.H);
             r.B.Button(red.darkRoomAfterImage04, turning, nameof(HairetuScript.DarkRoomUndreButton), i, new(LightNumberButtons[i], 480, 100, 160));
+            // The mark under each wheel's arrow turns it back a number.
+            foreach (var p in new[] { red.darkRoomBeforeImage04, red.darkRoomAfterImage04 })
+                r.B.Button(p, turning, nameof(HairetuScript.DarkRoomUndreBackButton), i, new(LightNumberButtons[i], 640, 100, 88));
             mirror.Follow(turning.hairetuRectObject01, follower.Rect);
         }
         red.colorLightGreenImage = r.View("colorLightGreenImage");
