@@ -228,6 +228,23 @@ public class RedRoomTests
         return g;
     }
 
+    /// <summary>Landed, or come back to a stored game in the arrival, the player may turn round at once, to the mat's side.</summary>
+    [Fact]
+    public void The_arrival_turns_round_at_once_to_the_mats_side()
+    {
+        var g = new TestGame(prefs: TestGame.Store((SaveKeys.redSecondRoomInOut, 1)));
+        Assert.Equal(RedScript.Arrival, RedScript.redBasho);
+        Assert.True(g.Visible("arrivalTurnAroundButton"));
+        g.Click(360, 980);
+        g.Settle();
+        Assert.Equal(RedScript.TurnedRound, RedScript.redBasho);
+        Assert.Equal((true, false, true), (g.Visible("secondRoomImage03"), g.Visible("secondRoomImage01"), g.Visible(Turn)));
+        g.Click(360, 980);
+        g.Settle();
+        Assert.Equal(RedScript.DeviceSide, RedScript.redBasho);
+        Assert.True(g.Visible("secondRoomImage02"));
+    }
+
     [Fact]
     public void The_second_room_turns_round_on_its_two_views_and_each_corner_leads_back_to_them()
     {
@@ -369,9 +386,15 @@ public class RedRoomTests
         g.Click(510, 730);
         g.Click(310, 730);
         g.Go(Back);
-        Assert.Equal((-0.6f * 75 * 8, 0f), g.At("secondWheelAStepBack3"));
-        Assert.Equal((-0.6f * 75 * 8, 0f), g.At("secondWheelAStepBack1"));
-        Assert.Equal((0f, 0f), g.At("secondWheelAStepBack0"));
+        Assert.Equal((-0.6f * 75 * 8, 0f), g.At("secondSoutiUpImage01Wheel3"));
+        Assert.Equal((-0.6f * 75 * 8, 0f), g.At("secondSoutiUpImage01Wheel1"));
+        Assert.Equal((0f, 0f), g.At("secondSoutiUpImage01Wheel0"));
+        // And from across the room, at each view's scale.
+        g.Go(Back);
+        Assert.Equal((-0.34f * 75 * 8, 0f), g.At("secondRoomImage02Wheel3"));
+        Assert.Equal((-0.204f * 75 * 8, 0f), g.At("secondRoomImage01Wheel3"));
+        Assert.Equal((-0.7286f * 75 * 8, 0f), g.At("sideButtonUpImage01Wheel3"));
+        g.Go("RedScript.SRoomSoutiUpButtonClick01");
 
         redKazasuHintMita = Done;
         g.Go("RedScript.SRoomSoutiUpButtonClick02");

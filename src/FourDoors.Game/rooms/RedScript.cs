@@ -152,7 +152,9 @@ public partial class RedScript
             Back(LowMiddle, gray, hide: [inSagaruImage02], show: [inSagaruImage01], to: Entrance),
             Back(LowFar, gray, hide: [inSagaruImage03], show: [inSagaruImage02], to: LowMiddle),
             Back(Mural, gray, hide: [inSagaruImage04], show: [inSagaruImage03], to: LowFar),
-            // In the second room's two main views the turn-around button walks these two rows.
+            // In the second room's two main views the turn-around button walks these two rows; landed, the
+            // arrival's own turns round to the mat's side and brings the room's.
+            Back(Arrival, gray, hide: [secondRoomImage01], show: [secondRoomImage03, redFurikaeruButton], to: TurnedRound),
             Back(DeviceSide, gray, hide: [secondRoomImage02], show: [secondRoomImage03], to: TurnedRound),
             Back(TurnedRound, gray, hide: [secondRoomImage03], show: [secondRoomImage02], to: DeviceSide),
             Back(Mat, gray, hide: [onMattImage01, onMattImage02, pleartButton01, redBackButton], show: [secondRoomImage03, redFurikaeruButton], to: TurnedRound),

@@ -100,9 +100,25 @@ public static class RedRoomScene
 
     private static void BuildSecondRoom(RoomBuilder r, RedScript red, MainContext ctx)
     {
+        // The wheel box's wheels as they stand, in every view that draws the box (its group's place and scale in each).
+        var wheelsSeen = new List<(RectHandle Strip, int Wheel, float Scale)>();
+        void WheelsSeenFrom(SceneObject view, float x, float y, float scale)
+        {
+            for (int i = 0; i < HairetuScript.redSecondSoutiNum.Length; i++)
+            {
+                var w = r.B.Window(view, $"{view.Name}Wheel{i}Window", x + scale * (172.5f + 100 * i), y + scale * 520, scale * 75, scale * 100);
+                wheelsSeen.Add((r.B.Picture(w, $"{view.Name}Wheel{i}", "red/common/secondWheelStrip", width: scale * 675, height: scale * 100).Rect, i, scale));
+            }
+        }
+
         red.secondRoomImage01 = r.View("secondRoomImage01");
         r.On(red.secondRoomImage01, nameof(RedScript.SecondInButtonClick01), new(160, 340, 400, 560));
+        WheelsSeenFrom(red.secondRoomImage01, 286.56f, 318.56f, 0.204f);
+        // Landed, the player may turn round at once, as from the device side.
+        r.B.Scene.ClosedByEscape(r.B.Button(red.secondRoomImage01, red, nameof(RedScript.RedBackButtonClick), null, ScreenRegions.Back,
+            name: "arrivalTurnAroundButton", art: "ui/turnAround"));
         red.secondRoomImage02 = r.View("secondRoomImage02");
+        WheelsSeenFrom(red.secondRoomImage02, 237.6f, 197.6f, 0.34f);
         r.On(red.secondRoomImage02, nameof(RedScript.SRoomSoutiUpButtonClick01), new(275, 320, 170, 150));
         r.On(red.secondRoomImage02, nameof(RedScript.SideButtonUpButtonClick01), new(498, 404, 112, 112));
         r.On(red.secondRoomImage02, nameof(RedScript.YokoIdouSoutiUpButtonClick01), new(82, 418, 170, 292));
@@ -134,13 +150,7 @@ public static class RedRoomScene
         // The wheel box: four wheels of the nine shapes.
         red.secondSoutiUpImage01 = r.View("secondSoutiUpImage01");
         r.On(red.secondSoutiUpImage01, nameof(RedScript.SRoomSoutiUpButtonClick02), new(210, 428, 300, 264));
-        // A step back the box draws its wheels as they stand up close (it is drawn there at 0.6 from 144, 212).
-        var wheelsAStepBack = new RectHandle[HairetuScript.redSecondSoutiNum.Length];
-        for (int i = 0; i < wheelsAStepBack.Length; i++)
-        {
-            var w = r.B.Window(red.secondSoutiUpImage01, $"secondWheelAStepBack{i}Window", 144 + 0.6f * (172.5f + 100 * i), 212 + 0.6f * 520, 0.6f * 75, 0.6f * 100);
-            wheelsAStepBack[i] = r.B.Picture(w, $"secondWheelAStepBack{i}", "red/common/secondWheelStrip", width: 0.6f * 675, height: 0.6f * 100).Rect;
-        }
+        WheelsSeenFrom(red.secondSoutiUpImage01, 144, 212, 0.6f);
         red.secondSoutiUpImage02 = r.View("secondSoutiUpImage02");
 
         var shown = r.B.Component(new ShownWhile());
@@ -174,13 +184,13 @@ public static class RedRoomScene
         })
             shown.Show(r.Picture(view, $"{view.Name}SideButtonOut", at, active: false, art: "red/sideButtonOut", blocksInput: false),
                 () => ItemScript.redButtonDeta != ValueCodes.mada);
-        var wheelMirror = r.B.Component(new StripMirror());
+        var turning = new RectHandle[HairetuScript.redSecondSoutiNum.Length];
         // A wheel turns on when pressed or by its arrow, and back by the mark under the arrow.
         for (int i = 0; i < HairetuScript.redSecondSoutiNum.Length; i++)
         {
             var wheel = Wheel(r, red, red.secondSoutiUpImage02, $"secondWheel{i}", new(172.5f + 100 * i, 520, 75, 100), "red/common/secondWheelStrip", 675,
                 nameof(HairetuScript.RedSecondRoomSoutiButtonClick), i, new(160 + 100 * i, 490, 100, 202));
-            wheelMirror.Follow(wheel.hairetuRectObject01, wheelsAStepBack[i], 0.6f);
+            turning[i] = wheel.hairetuRectObject01;
             r.B.Button(red.secondSoutiUpImage02, wheel, nameof(HairetuScript.RedSecondRoomSoutiBackButtonClick), i, new(160 + 100 * i, 692, 100, 88));
         }
         // Come back up close, it still stands open over its wheels; a press on them brings back the open picture and its button.
@@ -195,6 +205,9 @@ public static class RedRoomScene
 
         red.sideButtonUpImage01 = r.View("sideButtonUpImage01");
         red.sideButtonUpImage02 = r.View("sideButtonUpImage02");
+        foreach (var view in new[] { red.sideButtonUpImage01, red.sideButtonUpImage02 }) WheelsSeenFrom(view, -318, -2.29f, 0.7286f);
+        var wheelMirror = r.B.Component(new StripMirror());
+        foreach (var (strip, wheel, scale) in wheelsSeen) wheelMirror.Follow(turning[wheel], strip, scale);
         // From afar the side button has the wheel box's edge at its left: once its wheels are set, it stands open there too.
         foreach (var far in new[] { red.sideButtonUpImage01, red.sideButtonUpImage02 })
         {
