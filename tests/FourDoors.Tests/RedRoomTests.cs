@@ -289,7 +289,12 @@ public class RedRoomTests
     public void The_mat_hides_the_plate_which_held_up_to_the_lamp_throws_the_wheels_clue_once()
     {
         var g = InSecondRoom();
-        g.Go(Turn, "RedScript.OnMattButtonClick01", "RedScript.OnMattButtonClick02", "RedScript.MattMekuruButtonClick(0)");
+        // A corner of the plate shows under the mat's lifted corner, from across the room and near, until it is taken.
+        g.Go(Turn);
+        Assert.True(g.Visible("secondRoomImage03PlateGlimpse"));
+        g.Go("RedScript.OnMattButtonClick01", "RedScript.OnMattButtonClick02");
+        Assert.True(g.Visible("onMattImage02PlateGlimpse"));
+        g.Go("RedScript.MattMekuruButtonClick(0)");
         Assert.True(g.Visible("pleartButton01"));
         g.Go("RedScript.MattMekuruButtonClick(1)");
         Assert.False(g.Visible("pleartButton01"));
@@ -298,6 +303,9 @@ public class RedRoomTests
         Assert.Equal((-110, 110 * (int)ItemBoxImageNum.pleartNum), g.At("itemBoxImage05"));
         g.Go("RedScript.MattMekuruButtonClick(1)", "RedScript.MattMekuruButtonClick(0)");
         Assert.False(g.Visible("pleartButton01")); // taken: the mat's back is bare
+        g.Go("RedScript.MattMekuruButtonClick(1)");
+        Assert.False(g.Visible("onMattImage02PlateGlimpse"));
+        g.Go("RedScript.MattMekuruButtonClick(0)");
 
         g.Go(Back, Back, "RedScript.SMiageruButtonClick01", "ItemScript.ItemBoxButtonClick05", "RedScript.PleartKazasuButtonClick");
         Assert.True(g.Visible("secondMiageruImage02"));
