@@ -4,7 +4,7 @@ namespace FourDoors.Game.Presentation;
 
 /// <summary>
 /// Strips that show the same wheel on two pictures of one device (the dark room's number device before
-/// and after its lights go out, a device up close and a step back): each frame the second strip takes
+/// and after its lights go out, a device up close and the views that draw it from afar): each frame the second strip takes
 /// the first one's position, scaled as the second picture draws the device.
 /// </summary>
 public sealed class StripMirror : Component
