@@ -43,8 +43,7 @@ public partial class RedScript
         {
             onMattImage02.SetActive(false);
             onMattImage03.SetActive(true);
-            if (pleartToru == mada) pleartButton01.SetActive(true);
-            otoScriptObject.OtoNarasu(OtoNum.otoGasaGasa02);
+            MatTurnedOver();
         }
         else if (uraOmote == 1)
         {
@@ -53,6 +52,16 @@ public partial class RedScript
             pleartButton01.SetActive(false);
             otoScriptObject.OtoNarasu(OtoNum.otoGasaGasa);
         }
+    }
+
+    /// <summary>The plate is still under the mat until it is taken.</summary>
+    internal static bool PlateUnderMat => pleartToru == mada;
+
+    /// <summary>The mat lies turned over: the plate on its back while it is there, and the mat's rustle.</summary>
+    private void MatTurnedOver()
+    {
+        if (PlateUnderMat) pleartButton01.SetActive(true);
+        otoScriptObject.OtoNarasu(OtoNum.otoGasaGasa02);
     }
 
     public void PleartToruButtonClick()

@@ -261,8 +261,7 @@ public partial class RedScript
     public void MattCornerButtonClick()
     {
         Move(nameof(MattCornerButtonClick));
-        if (pleartToru == mada) pleartButton01.SetActive(true);
-        otoScriptObject.OtoNarasu(OtoNum.otoGasaGasa02);
+        MatTurnedOver();
     }
 
     public void OnMattThankButtonClick02()

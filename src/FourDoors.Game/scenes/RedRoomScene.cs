@@ -160,7 +160,7 @@ public static class RedRoomScene
             (red.secondRoomImage03, new RectF(578, 915, 32, 16)), (red.onMattImage01, new RectF(664, 912, 44, 22)),
             (red.onMattImage02, new RectF(600, 800, 65, 65)), (red.onMattImage04, new RectF(648, 828, 72, 106)),
         })
-            shown.Show(r.Picture(view, $"{view.Name}PlateGlimpse", at, active: false, blocksInput: false), () => ItemScript.pleartToru == ValueCodes.mada);
+            shown.Show(r.Picture(view, $"{view.Name}PlateGlimpse", at, active: false, blocksInput: false), () => RedScript.PlateUnderMat);
         // Once its wheels are set the wheel box stands open, from every view that shows it, and its can stays in it
         // until it is taken (the close-up's compartment and can, drawn at each view's scale). Laid before the cabinet's
         // pictures: the cabinet stands in front of the open door's edge.
