@@ -124,7 +124,7 @@ public static class RedRoomScene
         r.On(red.secondRoomImage02, nameof(RedScript.YokoIdouSoutiUpButtonClick01), new(82, 418, 170, 292));
         red.secondRoomImage03 = r.View("secondRoomImage03");
         r.On(red.secondRoomImage03, nameof(RedScript.OnMattButtonClick01), new(114, 800, 492, 130));
-        r.On(red.secondRoomImage03, nameof(RedScript.SMiageruButtonClick01), new(270, 130, 180, 110));
+        r.On(red.secondRoomImage03, nameof(RedScript.SMiageruButtonClick01), new(280, 100, 160, 200));
 
         red.onMattImage01 = r.View("onMattImage01");
         r.On(red.onMattImage01, nameof(RedScript.OnMattButtonClick02), new(20, 770, 680, 160));
