@@ -134,7 +134,7 @@ public static class GreenRoomScene
         r.On(green.poolSouthImage02, nameof(GreenScript.SoutjUpButtonClick02), new(170, 470, 380, 380));
         green.poolSouthImage02Light = r.Picture(green.poolSouthImage02, "poolSouthImage02Light", new(0, 340, 720, 724), active: false, blocksInput: false);
         green.poolSouthImage03_1 = r.View("poolSouthImage03_1");
-        r.On(green.poolSouthImage03_1, nameof(GreenScript.KousiOpenButtonClick), new(415, 490, 200, 125));
+        r.On(green.poolSouthImage03_1, nameof(GreenScript.KousiOpenButtonClick), new(420, 455, 235, 165));
         green.poolSouthImage03_2 = r.View("poolSouthImage03_2");
         // With the blue room's light on the right, the room beyond the lattice shows its right lamp lit and the latch's side dark.
         var beyond = r.Picture(green.poolSouthImage03_2, "poolSouthImage03_2Beyond", LatticeAt, active: false, blocksInput: false);
