@@ -262,7 +262,10 @@ public sealed class ScriptRunner
             .Concat(_host.Current == null ? new() : SceneView.Hittables(_host.Current.Root))
             .Where(h => h.Node is ButtonObject)
             .Select(h => ((ButtonObject)h.Node, h.Rect)).ToList();
-        var found = visible.Where(v => v.Item1.Name == name || v.Item1.Label == name).ToList();
+        // A node's own name first: a second button of the same handler on a view carries a name of its own.
+        var found = visible.Where(v => v.Item1.Name == name).ToList();
+        if (found.Count == 0)
+            found = visible.Where(v => v.Item1.Label == name).ToList();
         if (found.Count == 0)
             found = visible.Where(v => v.Item1.Label.EndsWith("." + name, StringComparison.Ordinal)).ToList();
         if (found.Count == 0) throw new ScriptStepFailed($"no visible button '{name}'");
