@@ -120,7 +120,17 @@ public class BlueRoomTests
     public void The_pole_is_taken_from_its_pit_into_slot_2()
     {
         var g = Inside((SaveKeys.blueKousiOwaru, Done));
-        g.Go("BlueScript.InBlueClick02", "BlueScript.OriUpClick01", "BlueScript.BowToruUpButton01Click", "BlueScript.BowToruUpButton02", "BlueScript.BowToruButtonClick");
+        // The pit shows beside the back button in the wing's view; pressed there, it leads to the corner,
+        // while the back button still steps back.
+        g.Go("BlueScript.InBlueClick02");
+        g.Click(360, 985);
+        g.Settle();
+        Assert.True(g.Visible("inLeftImage01"));
+        g.Go("BlueScript.InBlueClick02");
+        g.Click(470, 990);
+        g.Settle();
+        Assert.True(g.Visible("oriNasiImage01"));
+        g.Go("BlueScript.BowToruUpButton01Click", "BlueScript.BowToruUpButton02", "BlueScript.BowToruButtonClick");
         Assert.Equal(BlueScript.Clips.BowToru, Clip(g));
         Assert.Equal(Taken, g.Prefs.Flushed[SaveKeys.bowToru]);
         Assert.True(g.Visible("bowAnaUpImage03") && !g.Visible("bowAnaUpImage02"));
@@ -244,6 +254,7 @@ public class BlueRoomTests
     public void The_letter_device_opens_on_any_run_ending_in_the_walls_marks_and_then_gives_the_goggles_once()
     {
         var g = AtLetterDevice();
+        Assert.False(g.Visible("rightRoomImage03Unlocked"));
         g.Sound.Played.Clear();
         Type(g, "M" + BlueScript.blueRightSoutiStringAnswer[..10]);
         Assert.Equal(0, blueRightSoutiOwaru);
@@ -263,8 +274,11 @@ public class BlueRoomTests
         Assert.Equal((-110, 110 * (int)ItemBoxImageNum.meganeNum), g.At("itemBoxImage03"));
         Assert.False(g.Visible("meganeButton"));
 
-        // Open, every letter shows the open device and plays its sound; the goggles never come back.
-        g.Go(Back, "BlueScript.RightRoomInClick02", "BlueScript.RightSoutiButtonClick(Y)");
+        // Come back to, it stands shut with its light green; open, every letter shows the open device and
+        // plays its sound; the goggles never come back.
+        g.Go(Back, "BlueScript.RightRoomInClick02");
+        Assert.True(g.Visible("rightRoomImage03") && g.Visible("rightRoomImage03Unlocked"));
+        g.Go("BlueScript.RightSoutiButtonClick(Y)");
         Assert.Equal((int)OtoNum.otoPaka, g.Sound.Played[^1]);
         Assert.True(g.Visible("rightRoomImage04") && !g.Visible("meganeButton"));
         Assert.Equal("", BlueScript.blueRightSoutiString);

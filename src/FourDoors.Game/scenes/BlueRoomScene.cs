@@ -71,6 +71,8 @@ public static class BlueRoomScene
     {
         blue.inLeftImage02 = r.View("inLeftImage02");
         r.On(blue.inLeftImage02, nameof(BlueScript.OriUpClick01), new(244, 316, 301, 614));
+        // The pole's pit lies low in this view, most of it behind the back button: what shows of it leads nearer too.
+        r.B.Button(blue.inLeftImage02, r.Room, nameof(BlueScript.OriUpClick01), null, new(421, 935, 95, 100), name: "inLeftImage02Pit");
         blue.oriImage01 = r.View("oriImage01");
         r.On(blue.oriImage01, nameof(BlueScript.OriUpClick02), new(117, 130, 551, 800));
         blue.oriImage02 = r.View("oriImage02");
@@ -130,6 +132,9 @@ public static class BlueRoomScene
         foreach (var device in new[] { blue.rightRoomImage03, blue.rightRoomImage04 })
             foreach (var (letter, at) in LetterButtons)
                 r.On(device, nameof(BlueScript.RightSoutiButtonClick), at, letter);
+        // Solved and come back to, the device stands shut again, its lock's light green.
+        r.B.Component(new ShownWhile()).Show(r.Picture(blue.rightRoomImage03, "rightRoomImage03Unlocked", new(322, 582, 76, 18), active: false, blocksInput: false),
+            () => ItemScript.blueRightSoutiOwaru == State.ValueCodes.owaru);
         BuildLetterWindow(r, blue);
         blue.meganeButton = r.Picture(blue.rightRoomImage04, "meganeButton", Goggles, active: false);
         r.On(blue.meganeButton, nameof(BlueScript.MeganeToruButtonClick), new(0, 0, Goggles.W, Goggles.H));
