@@ -276,7 +276,9 @@ public class BlueRoomTests
 
         // Come back to, it stands shut with its light green; open, every letter shows the open device and
         // plays its sound; the goggles never come back.
-        g.Go(Back, "BlueScript.RightRoomInClick02");
+        g.Go(Back);
+        Assert.True(g.Visible("rightRoomImage02") && g.Visible("rightRoomImage02Unlocked"));
+        g.Go("BlueScript.RightRoomInClick02");
         Assert.True(g.Visible("rightRoomImage03") && g.Visible("rightRoomImage03Unlocked"));
         g.Go("BlueScript.RightSoutiButtonClick(Y)");
         Assert.Equal((int)OtoNum.otoPaka, g.Sound.Played[^1]);
@@ -504,6 +506,27 @@ public class BlueRoomTests
         Walk(g, (Back, BlueScript.Hall, "blueOpenObject", "BlackToClear"));
     }
 
+    [Theory]
+    [InlineData("", "inLeftImage01", "inLeft", false)]
+    [InlineData("blueRoomLightNoSave=1", "inRightImage01", "inRight", true)]
+    [InlineData("blueCenterDeruSave=5000", "inCenterImage01", "inCenter", false)]
+    [InlineData("blueCenterDeruSave=5000,blueRoomLightNoSave=1", "inCenterImage01", "inCenter", true)]
+    public void The_entrance_shows_the_chips_and_the_pole_in_the_corner_until_they_are_taken(string store, string view, string name, bool shaded)
+    {
+        (string, int)[] Saved(params (string, int)[] more) => store.Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(kv => kv.Split('=')).Select(kv => (kv[0], int.Parse(kv[1]))).Concat(more).ToArray();
+        string[] Shown(TestGame g) => new[] { "ChipsCase01", "ChipsCaseShade01", "PolePit01", "PolePitShade01" }
+            .Where(thing => g.Visible(name + thing)).ToArray();
+
+        var caged = Inside(Saved());
+        Assert.Equal(view, Views.Single(caged.Visible));
+        Assert.Empty(Shown(caged));
+        var lying = Inside(Saved((SaveKeys.blueKousiOwaru, Done)));
+        Assert.Equal(shaded ? new[] { "ChipsCaseShade01", "PolePitShade01" } : new[] { "ChipsCase01", "PolePit01" }, Shown(lying));
+        var taken = Inside(Saved((SaveKeys.blueKousiOwaru, Done), (SaveKeys.potachiToru, Taken), (SaveKeys.bowToru, Taken)));
+        Assert.Empty(Shown(taken));
+    }
+
     /// <summary>
     /// A wider view and the patch laid over it that shows something done: the flag that does it, the store
     /// and presses that lead there, and a press into a nearer view to come back from.
@@ -614,12 +637,13 @@ public class BlueRoomTests
 
     [Theory]
     [InlineData(0, 0, 0, "inLeftImage01", new string[0])]
-    [InlineData(Done, 0, 0, "inLeftImage01", new[] { "blueOpenOriNasiImage" })]
-    [InlineData(Done, Done, 0, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage" })]
+    // Without the cage, the corner's case holds the chips and its pit the pole, in shade with the light on the right.
+    [InlineData(Done, 0, 0, "inLeftImage01", new[] { "blueOpenOriNasiImage", "blueOpenChipsCase", "blueOpenPolePit" })]
+    [InlineData(Done, Done, 0, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage", "blueOpenChipsCase", "blueOpenPolePit" })]
     [InlineData(0, 0, 1, "inRightImage01", new[] { "blueOpenRightImage" })]
-    [InlineData(Done, 0, 1, "inRightImage01", new[] { "blueOpenRightImage", "blueOpenRightOriNasiImage" })]
+    [InlineData(Done, 0, 1, "inRightImage01", new[] { "blueOpenRightImage", "blueOpenRightOriNasiImage", "blueOpenChipsCaseShade", "blueOpenPolePitShade" })]
     // The entrance with the centre out is drawn lit from the left, wherever the light is.
-    [InlineData(Done, Done, 1, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage" })]
+    [InlineData(Done, Done, 1, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage", "blueOpenChipsCase", "blueOpenPolePit" })]
     public void The_open_blue_door_shows_the_far_corner_the_light_and_the_centre_as_the_entrance_does(int lattice, int centre, int light, string entrance, string[] layers)
     {
         var g = AtBlueDoor((SaveKeys.blueKousiOwaru, lattice), (SaveKeys.blueCenterDeru, centre), (SaveKeys.blueRoomLightNo, light));
@@ -644,7 +668,8 @@ public class BlueRoomTests
         g.Go("KaitenScript.DoorsCloseButtonClick");
         blueKousiOwaru = Done;
         g.Go("KaitenScript.DoorsOpenButtonClick");
-        Assert.Equal(light == 1 ? ["blueOpenObject", "blueOpenRightImage", "blueOpenRightOriNasiImage"] : ["blueOpenObject", "blueOpenOriNasiImage"], BlueDoorDrawn(g));
+        Assert.Equal(light == 1 ? ["blueOpenObject", "blueOpenRightImage", "blueOpenRightOriNasiImage", "blueOpenChipsCaseShade", "blueOpenPolePitShade"]
+            : ["blueOpenObject", "blueOpenOriNasiImage", "blueOpenChipsCase", "blueOpenPolePit"], BlueDoorDrawn(g));
     }
 
     [Fact]

@@ -132,9 +132,12 @@ public static class BlueRoomScene
         foreach (var device in new[] { blue.rightRoomImage03, blue.rightRoomImage04 })
             foreach (var (letter, at) in LetterButtons)
                 r.On(device, nameof(BlueScript.RightSoutiButtonClick), at, letter);
-        // Solved and come back to, the device stands shut again, its lock's light green.
-        r.B.Component(new ShownWhile()).Show(r.Picture(blue.rightRoomImage03, "rightRoomImage03Unlocked", new(322, 582, 76, 18), active: false, blocksInput: false),
-            () => ItemScript.blueRightSoutiOwaru == State.ValueCodes.owaru);
+        // Solved and come back to, the device stands shut again, its lock lit with a green tick, from near and far.
+        var unlocked = r.B.Component(new ShownWhile());
+        foreach (var (view, at) in new[] { (blue.rightRoomImage03, new RectF(322, 582, 76, 18)),
+            (blue.rightRoomImage02, new RectF(340.4f, 563.3f, 38.9f, 9.2f)), (blue.rightRoomImage01, new RectF(521.1f, 651.5f, 17.7f, 4.2f)) })
+            unlocked.Show(r.Picture(view, $"{view.Name}Unlocked", at, active: false, art: "blue/rightRoomImage03Unlocked", blocksInput: false),
+                () => ItemScript.blueRightSoutiOwaru == State.ValueCodes.owaru);
         BuildLetterWindow(r, blue);
         blue.meganeButton = r.Picture(blue.rightRoomImage04, "meganeButton", Goggles, active: false);
         r.On(blue.meganeButton, nameof(BlueScript.MeganeToruButtonClick), new(0, 0, Goggles.W, Goggles.H));
@@ -223,6 +226,7 @@ public static class BlueRoomScene
     // taken, the switch in its plate. Each is a patch of its view drawn again without the thing (or with
     // the switch), shown while the flag says so; the view's own buttons lie under it.
     private static readonly RectF EntranceCorner = new(150, 578, 156, 358), EntranceSeat = new(648, 694, 32, 104);
+    private static readonly RectF EntranceCase = new(172, 694, 64, 80), EntrancePit = new(192, 855, 62, 22);
     /// <summary>The seat with the plate's two arrows above and below it.</summary>
     private static readonly RectF EntranceSeatAndArrows = new(648, 664, 32, 164);
     private static readonly RectF RightWingCorner = new(0, 345, 162, 542);
@@ -248,6 +252,20 @@ public static class BlueRoomScene
         foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
             Patch(view, $"{name}OriNasiImage01", EntranceCorner, () => BlueScript.CageGone);
         Patch(blue.inCenterImage01, "inCenterOriNasiRightImage01", EntranceCorner, () => BlueScript.CageGone && LightOnRight);
+        // Without the cage the entrance shows the corner's case and pit as the wing does, the chips and the pole in
+        // them until they are taken, in shade while the light is on the right.
+        void CornerThings(SceneObject view, string name, Func<bool> shaded)
+        {
+            foreach (var (thing, at, there) in new (string, RectF, Func<bool>)[]
+                { ("ChipsCase", EntranceCase, () => !BlueScript.ChipsGone), ("PolePit", EntrancePit, () => !BlueScript.PoleGone) })
+            {
+                Patch(view, $"{name}{thing}01", at, () => BlueScript.CageGone && there() && !shaded(), $"blue/entrance{thing}");
+                Patch(view, $"{name}{thing}Shade01", at, () => BlueScript.CageGone && there() && shaded(), $"blue/entrance{thing}Shade");
+            }
+        }
+        CornerThings(blue.inLeftImage01, "inLeft", () => false);
+        CornerThings(blue.inRightImage01, "inRight", () => true);
+        CornerThings(blue.inCenterImage01, "inCenter", () => LightOnRight);
         Patch(blue.inLeftImage01, "inLeftSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
         Patch(blue.inRightImage01, "inRightSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
         // The centre stays out whichever side the light is on: its plate shows the lever and the lit arrow of that side.
@@ -278,6 +296,10 @@ public static class BlueRoomScene
         var done = r.B.Component(new ShownWhile());
         done.Show(r.Picture(before, "blueEntranceBeforeOriNasi", EntranceCorner, active: false, art: "blue/inLeftOriNasiImage01", blocksInput: false),
             () => BlueScript.CageGone);
+        done.Show(r.Picture(before, "blueEntranceBeforeChips", EntranceCase, active: false, art: "blue/entranceChipsCase", blocksInput: false),
+            () => BlueScript.CageGone && !BlueScript.ChipsGone);
+        done.Show(r.Picture(before, "blueEntranceBeforePole", EntrancePit, active: false, art: "blue/entrancePolePit", blocksInput: false),
+            () => BlueScript.CageGone && !BlueScript.PoleGone);
         done.Show(r.Picture(before, "blueEntranceBeforeSwitch", EntranceSeat, active: false, art: "blue/inLeftSwitchImage01", blocksInput: false),
             () => BlueScript.SwitchFitted);
         done.Show(r.Picture(before, "blueEntranceBeforeDoorOpen", EntranceKeyDoor, active: false, art: "blue/inLeftDoorOpenImage01", blocksInput: false),

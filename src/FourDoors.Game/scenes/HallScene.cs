@@ -113,10 +113,18 @@ public static class HallScene
         var centre = b.Picture(blueOpen, "blueOpenCenterImage", "hall/blueOpenCenterImage", left: 246, top: 436, width: 228, height: 336, blocksInput: false);
         // The entrance with the centre out is drawn with the light on the left, whichever side it is on.
         static bool LitRight() => ItemScript.blueRoomLightNo == 1 && ItemScript.blueCenterDeru != ValueCodes.owaru;
-        b.Component(new ShownWhile())
+        var shown = b.Component(new ShownWhile())
             .Show(gone, () => BlueScript.CageGone && !LitRight())
             .Show(right, LitRight)
             .Show(rightGone, () => BlueScript.CageGone && LitRight())
             .Show(centre, () => BlueScript.CageGone && ItemScript.blueCenterDeru == ValueCodes.owaru);
+        // The corner's case and pit hold the chips and the pole until they are taken, as the entrance draws them.
+        foreach (var (thing, left, top, width, height, there) in new (string, float, float, float, float, Func<bool>)[]
+            { ("ChipsCase", 242.5f, 646.75f, 40, 50, () => !BlueScript.ChipsGone), ("PolePit", 255, 747.5f, 38.75f, 13.75f, () => !BlueScript.PoleGone) })
+        {
+            var lit = b.Picture(blueOpen, $"blueOpen{thing}", $"blue/entrance{thing}", left: left, top: top, width: width, height: height, blocksInput: false);
+            var shade = b.Picture(blueOpen, $"blueOpen{thing}Shade", $"blue/entrance{thing}Shade", left: left, top: top, width: width, height: height, blocksInput: false);
+            shown.Show(lit, () => BlueScript.CageGone && there() && !LitRight()).Show(shade, () => BlueScript.CageGone && there() && LitRight());
+        }
     }
 }
