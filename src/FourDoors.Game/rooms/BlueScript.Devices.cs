@@ -93,7 +93,7 @@ public partial class BlueScript
 
     public void RightSoutiButtonClick(string rNo)
     {
-        if (blueRightSoutiOwaru == owaru)
+        if (LettersSolved)
         {
             otoScriptObject.OtoNarasu(OtoNum.otoPaka);
             ShowOpenDevice();

@@ -117,6 +117,8 @@ public partial class BlueScript
     internal static bool SwitchFitted => switchTorituketa != mada;
     /// <summary>The key has turned in the key door, which has stood open since.</summary>
     internal static bool KeyTurned => keySasu != mada;
+    /// <summary>The letter device has opened on the wall's marks (it stands shut again when come back to).</summary>
+    internal static bool LettersSolved => blueRightSoutiOwaru == owaru;
     /// <summary>The centre device shows its answer, and the way to the dark room is open.</summary>
     internal static bool CentreOnAnswer => darkRoomInOK == owaru;
 

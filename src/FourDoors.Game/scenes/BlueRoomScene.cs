@@ -137,7 +137,7 @@ public static class BlueRoomScene
         foreach (var (view, at) in new[] { (blue.rightRoomImage03, new RectF(322, 582, 76, 18)),
             (blue.rightRoomImage02, new RectF(340.4f, 563.3f, 38.9f, 9.2f)), (blue.rightRoomImage01, new RectF(521.1f, 651.5f, 17.7f, 4.2f)) })
             unlocked.Show(r.Picture(view, $"{view.Name}Unlocked", at, active: false, art: "blue/rightRoomImage03Unlocked", blocksInput: false),
-                () => ItemScript.blueRightSoutiOwaru == State.ValueCodes.owaru);
+                () => BlueScript.LettersSolved);
         BuildLetterWindow(r, blue);
         blue.meganeButton = r.Picture(blue.rightRoomImage04, "meganeButton", Goggles, active: false);
         r.On(blue.meganeButton, nameof(BlueScript.MeganeToruButtonClick), new(0, 0, Goggles.W, Goggles.H));
