@@ -114,6 +114,9 @@ public partial class BlueScript
     internal static bool ChipsGone => potachiToru != mada;
     internal static bool PoleGone => bowToru != mada;
     internal static bool CageGone => blueKousiOwaru != mada;
+    /// <summary>With the cage gone the corner shows its case and pit, the chips and the pole in them until taken.</summary>
+    internal static bool ChipsInCorner => CageGone && !ChipsGone;
+    internal static bool PoleInCorner => CageGone && !PoleGone;
     internal static bool SwitchFitted => switchTorituketa != mada;
     /// <summary>The key has turned in the key door, which has stood open since.</summary>
     internal static bool KeyTurned => keySasu != mada;

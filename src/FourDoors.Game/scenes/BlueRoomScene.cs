@@ -136,8 +136,7 @@ public static class BlueRoomScene
         var unlocked = r.B.Component(new ShownWhile());
         foreach (var (view, at) in new[] { (blue.rightRoomImage03, new RectF(322, 582, 76, 18)),
             (blue.rightRoomImage02, new RectF(340.4f, 563.3f, 38.9f, 9.2f)), (blue.rightRoomImage01, new RectF(521.1f, 651.5f, 17.7f, 4.2f)) })
-            unlocked.Show(r.Picture(view, $"{view.Name}Unlocked", at, active: false, art: "blue/rightRoomImage03Unlocked", blocksInput: false),
-                () => BlueScript.LettersSolved);
+            r.Layer(unlocked, view, $"{view.Name}Unlocked", at, () => BlueScript.LettersSolved, "blue/rightRoomImage03Unlocked");
         BuildLetterWindow(r, blue);
         blue.meganeButton = r.Picture(blue.rightRoomImage04, "meganeButton", Goggles, active: false);
         r.On(blue.meganeButton, nameof(BlueScript.MeganeToruButtonClick), new(0, 0, Goggles.W, Goggles.H));
@@ -194,8 +193,7 @@ public static class BlueRoomScene
         // the step back the console's windows show the answer's dice and the lit cross, small.
         var shown = r.B.Component(new ShownWhile());
         shown.Show(blue.batuImage, () => BlueScript.CentreOnAnswer);
-        shown.Show(r.Picture(blue.inCenterImage02, "inCenterSolvedImage02", ConsoleFace, active: false, blocksInput: false),
-            () => BlueScript.CentreOnAnswer);
+        r.Layer(shown, blue.inCenterImage02, "inCenterSolvedImage02", ConsoleFace, () => BlueScript.CentreOnAnswer);
     }
 
     /// <summary>The console's four dice windows and its lit bar, seen from the entrance with the centre out.</summary>
@@ -227,6 +225,9 @@ public static class BlueRoomScene
     // the switch), shown while the flag says so; the view's own buttons lie under it.
     private static readonly RectF EntranceCorner = new(150, 578, 156, 358), EntranceSeat = new(648, 694, 32, 104);
     private static readonly RectF EntranceCase = new(172, 694, 64, 80), EntrancePit = new(192, 855, 62, 22);
+    /// <summary>The corner's two things as the entrance draws them: their layer's name, its spot, and while it shows.</summary>
+    internal static readonly (string Thing, RectF At, Func<bool> There)[] CornerThings =
+        [("ChipsCase", EntranceCase, () => BlueScript.ChipsInCorner), ("PolePit", EntrancePit, () => BlueScript.PoleInCorner)];
     /// <summary>The seat with the plate's two arrows above and below it.</summary>
     private static readonly RectF EntranceSeatAndArrows = new(648, 664, 32, 164);
     private static readonly RectF RightWingCorner = new(0, 345, 162, 542);
@@ -242,8 +243,7 @@ public static class BlueRoomScene
     private static void BuildWhatIsDone(RoomBuilder r, BlueScript blue)
     {
         var shown = r.B.Component(new ShownWhile());
-        void Patch(SceneObject on, string name, RectF at, Func<bool> @while, string? art = null) =>
-            shown.Show(r.Picture(on, name, at, active: false, art: art, blocksInput: false), @while);
+        void Patch(SceneObject on, string name, RectF at, Func<bool> @while, string? art = null) => r.Layer(shown, on, name, at, @while, art);
 
         // With the centre out the entrance is one picture whichever side the light is on; lit from the
         // right it is drawn again so (the right lamp lit, its beam, the left in shade), under the patches,
@@ -254,18 +254,17 @@ public static class BlueRoomScene
         Patch(blue.inCenterImage01, "inCenterOriNasiRightImage01", EntranceCorner, () => BlueScript.CageGone && LightOnRight);
         // Without the cage the entrance shows the corner's case and pit as the wing does, the chips and the pole in
         // them until they are taken, in shade while the light is on the right.
-        void CornerThings(SceneObject view, string name, Func<bool> shaded)
+        void InCorner(SceneObject view, string name, Func<bool> shaded)
         {
-            foreach (var (thing, at, there) in new (string, RectF, Func<bool>)[]
-                { ("ChipsCase", EntranceCase, () => !BlueScript.ChipsGone), ("PolePit", EntrancePit, () => !BlueScript.PoleGone) })
+            foreach (var (thing, at, there) in CornerThings)
             {
-                Patch(view, $"{name}{thing}01", at, () => BlueScript.CageGone && there() && !shaded(), $"blue/entrance{thing}");
-                Patch(view, $"{name}{thing}Shade01", at, () => BlueScript.CageGone && there() && shaded(), $"blue/entrance{thing}Shade");
+                Patch(view, $"{name}{thing}01", at, () => there() && !shaded(), $"blue/entrance{thing}");
+                Patch(view, $"{name}{thing}Shade01", at, () => there() && shaded(), $"blue/entrance{thing}Shade");
             }
         }
-        CornerThings(blue.inLeftImage01, "inLeft", () => false);
-        CornerThings(blue.inRightImage01, "inRight", () => true);
-        CornerThings(blue.inCenterImage01, "inCenter", () => LightOnRight);
+        InCorner(blue.inLeftImage01, "inLeft", () => false);
+        InCorner(blue.inRightImage01, "inRight", () => true);
+        InCorner(blue.inCenterImage01, "inCenter", () => LightOnRight);
         Patch(blue.inLeftImage01, "inLeftSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
         Patch(blue.inRightImage01, "inRightSwitchImage01", EntranceSeat, () => BlueScript.SwitchFitted);
         // The centre stays out whichever side the light is on: its plate shows the lever and the lit arrow of that side.
@@ -294,16 +293,11 @@ public static class BlueRoomScene
         var before = c.Overlay("blueEntranceBefore", "blue/inLeftImage01");
         // The entrance as it was, with what has been done in it.
         var done = r.B.Component(new ShownWhile());
-        done.Show(r.Picture(before, "blueEntranceBeforeOriNasi", EntranceCorner, active: false, art: "blue/inLeftOriNasiImage01", blocksInput: false),
-            () => BlueScript.CageGone);
-        done.Show(r.Picture(before, "blueEntranceBeforeChips", EntranceCase, active: false, art: "blue/entranceChipsCase", blocksInput: false),
-            () => BlueScript.CageGone && !BlueScript.ChipsGone);
-        done.Show(r.Picture(before, "blueEntranceBeforePole", EntrancePit, active: false, art: "blue/entrancePolePit", blocksInput: false),
-            () => BlueScript.CageGone && !BlueScript.PoleGone);
-        done.Show(r.Picture(before, "blueEntranceBeforeSwitch", EntranceSeat, active: false, art: "blue/inLeftSwitchImage01", blocksInput: false),
-            () => BlueScript.SwitchFitted);
-        done.Show(r.Picture(before, "blueEntranceBeforeDoorOpen", EntranceKeyDoor, active: false, art: "blue/inLeftDoorOpenImage01", blocksInput: false),
-            () => BlueScript.KeyTurned);
+        r.Layer(done, before, "blueEntranceBeforeOriNasi", EntranceCorner, () => BlueScript.CageGone, "blue/inLeftOriNasiImage01");
+        r.Layer(done, before, "blueEntranceBeforeChips", EntranceCase, () => BlueScript.ChipsInCorner, "blue/entranceChipsCase");
+        r.Layer(done, before, "blueEntranceBeforePole", EntrancePit, () => BlueScript.PoleInCorner, "blue/entrancePolePit");
+        r.Layer(done, before, "blueEntranceBeforeSwitch", EntranceSeat, () => BlueScript.SwitchFitted, "blue/inLeftSwitchImage01");
+        r.Layer(done, before, "blueEntranceBeforeDoorOpen", EntranceKeyDoor, () => BlueScript.KeyTurned, "blue/inLeftDoorOpenImage01");
         var can = c.Overlay("blueCanThrown", "closeups/alone/emptyCan", CanFrom);
         var pole = c.Overlay("bluePoleFly", "blue/bowImage01", PoleFly);
         var chips = c.Overlay("blueChipsFly", "closeups/alone/chipsFront", ChipsClose);

@@ -120,11 +120,11 @@ public static class HallScene
             .Show(centre, () => BlueScript.CageGone && ItemScript.blueCenterDeru == ValueCodes.owaru);
         // The corner's case and pit hold the chips and the pole until they are taken, as the entrance draws them.
         foreach (var (thing, left, top, width, height, there) in new (string, float, float, float, float, Func<bool>)[]
-            { ("ChipsCase", 242.5f, 646.75f, 40, 50, () => !BlueScript.ChipsGone), ("PolePit", 255, 747.5f, 38.75f, 13.75f, () => !BlueScript.PoleGone) })
+            { ("ChipsCase", 242.5f, 646.75f, 40, 50, () => BlueScript.ChipsInCorner), ("PolePit", 255, 747.5f, 38.75f, 13.75f, () => BlueScript.PoleInCorner) })
         {
             var lit = b.Picture(blueOpen, $"blueOpen{thing}", $"blue/entrance{thing}", left: left, top: top, width: width, height: height, blocksInput: false);
             var shade = b.Picture(blueOpen, $"blueOpen{thing}Shade", $"blue/entrance{thing}Shade", left: left, top: top, width: width, height: height, blocksInput: false);
-            shown.Show(lit, () => BlueScript.CageGone && there() && !LitRight()).Show(shade, () => BlueScript.CageGone && there() && LitRight());
+            shown.Show(lit, () => there() && !LitRight()).Show(shade, () => there() && LitRight());
         }
     }
 }

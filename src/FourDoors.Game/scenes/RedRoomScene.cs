@@ -160,7 +160,7 @@ public static class RedRoomScene
             (red.secondRoomImage03, new RectF(578, 915, 32, 16)), (red.onMattImage01, new RectF(664, 912, 44, 22)),
             (red.onMattImage02, new RectF(600, 800, 65, 65)), (red.onMattImage04, new RectF(648, 828, 72, 106)),
         })
-            shown.Show(r.Picture(view, $"{view.Name}PlateGlimpse", at, active: false, blocksInput: false), () => RedScript.PlateUnderMat);
+            r.Layer(shown, view, $"{view.Name}PlateGlimpse", at, () => RedScript.PlateUnderMat);
         // Once its wheels are set the wheel box stands open, from every view that shows it, and its can stays in it
         // until it is taken (the close-up's compartment and can, drawn at each view's scale). Laid before the cabinet's
         // pictures: the cabinet stands in front of the open door's edge.
@@ -180,7 +180,7 @@ public static class RedRoomScene
             (red.secondSoutiUpImage01, "secondSoutiUpImage01CanOpener", CanOpenerBesideWheels, new RectF(-70.6f, 796.9f, 180f, 180f)),
         })
         {
-            shown.Show(r.Picture(view, name, at, active: false, blocksInput: false), () => ItemScript.redYokoIdouSoutiOwaru != ValueCodes.mada);
+            r.Layer(shown, view, name, at, () => ItemScript.redYokoIdouSoutiOwaru != ValueCodes.mada);
             WorkedPad(r, shown, view, $"{name}Worked", pad);
         }
         // Once out, the side button stands out from every view that shows it from afar, as it does near to.
@@ -189,8 +189,7 @@ public static class RedRoomScene
             (red.secondRoomImage01, SideButtonFromArrival), (red.secondRoomImage02, SideButtonFromDevices),
             (red.secondSoutiUpImage01, SideButtonBesideWheels),
         })
-            shown.Show(r.Picture(view, $"{view.Name}SideButtonOut", at, active: false, art: "red/sideButtonOut", blocksInput: false),
-                () => ItemScript.redButtonDeta != ValueCodes.mada);
+            r.Layer(shown, view, $"{view.Name}SideButtonOut", at, () => ItemScript.redButtonDeta != ValueCodes.mada, "red/sideButtonOut");
         var turning = new RectHandle[HairetuScript.redSecondSoutiNum.Length];
         // A wheel turns on when pressed or by its arrow, and back by the mark under the arrow.
         for (int i = 0; i < HairetuScript.redSecondSoutiNum.Length; i++)
@@ -218,8 +217,8 @@ public static class RedRoomScene
         // From afar the side button has the wheel box's edge at its left: once its wheels are set, it stands open there too.
         foreach (var far in new[] { red.sideButtonUpImage01, red.sideButtonUpImage02 })
         {
-            shown.Show(r.Picture(far, $"{far.Name}WheelBoxOpen", WheelBoxBesideSideButton, active: false, art: "red/sideButtonUpImage01WheelBoxOpen",
-                blocksInput: false), () => ItemScript.redScondRoomSoutiOwaru != ValueCodes.mada);
+            r.Layer(shown, far, $"{far.Name}WheelBoxOpen", WheelBoxBesideSideButton, () => ItemScript.redScondRoomSoutiOwaru != ValueCodes.mada,
+                "red/sideButtonUpImage01WheelBoxOpen");
             r.On(far, nameof(RedScript.SideButtonUpButtonClick02), new(270, 470, 180, 180));
         }
         red.sideButtonUpImage03 = r.View("sideButtonUpImage03");
@@ -261,9 +260,9 @@ public static class RedRoomScene
 
     private static void OpenWheelBox(RoomBuilder r, ShownWhile shown, SceneObject view, RectF at, RectF can)
     {
-        shown.Show(r.Picture(view, $"{view.Name}WheelBoxOpen", at, active: false, blocksInput: false), () => ItemScript.redScondRoomSoutiOwaru != ValueCodes.mada);
-        shown.Show(r.Picture(view, $"{view.Name}WheelBoxCan", can, active: false, art: "red/catCanButton", blocksInput: false),
-            () => ItemScript.redScondRoomSoutiOwaru != ValueCodes.mada && ItemScript.catCanToru == ValueCodes.mada);
+        r.Layer(shown, view, $"{view.Name}WheelBoxOpen", at, () => ItemScript.redScondRoomSoutiOwaru != ValueCodes.mada);
+        r.Layer(shown, view, $"{view.Name}WheelBoxCan", can,
+            () => ItemScript.redScondRoomSoutiOwaru != ValueCodes.mada && ItemScript.catCanToru == ValueCodes.mada, "red/catCanButton");
     }
 
     /// <summary>
@@ -271,8 +270,7 @@ public static class RedRoomScene
     /// mark, up close and from every view that shows it (the close-up's key pad, drawn at each view's scale).
     /// </summary>
     private static void WorkedPad(RoomBuilder r, ShownWhile shown, SceneObject view, string name, RectF at) =>
-        shown.Show(r.Picture(view, name, at, active: false, art: "red/canOpenSoituImage02Worked", blocksInput: false),
-            () => ItemScript.redCanOpenSoutiCanOku == ValueCodes.teBanasu);
+        r.Layer(shown, view, name, at, () => ItemScript.redCanOpenSoutiCanOku == ValueCodes.teBanasu, "red/canOpenSoituImage02Worked");
 
     /// <summary>The can opener's direction buttons: "1" up, "2" right, "3" down, "4" left.</summary>
     public static readonly (string Dir, RectF At)[] CanOpenerButtons =

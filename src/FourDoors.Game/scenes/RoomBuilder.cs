@@ -39,6 +39,17 @@ public sealed class RoomBuilder
     public PictureObject Picture(SceneObject on, string name, RectF at, bool active = true, string? art = null, bool blocksInput = true) =>
         B.Picture(on, name, art ?? $"{Area}/{name}", active, at.X, at.Y, at.W, at.H, blocksInput: blocksInput);
 
+    /// <summary>
+    /// A layer cut to its spot on a view, which takes no presses and shows while its condition holds (something
+    /// done, taken or still there), kept so by the given component.
+    /// </summary>
+    public PictureObject Layer(ShownWhile shown, SceneObject on, string name, RectF at, Func<bool> @while, string? art = null)
+    {
+        var layer = Picture(on, name, at, active: false, art: art, blocksInput: false);
+        shown.Show(layer, @while);
+        return layer;
+    }
+
     /// <summary>A button of the room's component on a picture.</summary>
     public ButtonObject On(SceneObject picture, string handler, RectF at, object? arg = null) =>
         B.Button(picture, Room, handler, arg, at);

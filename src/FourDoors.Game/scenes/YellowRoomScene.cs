@@ -97,15 +97,13 @@ public static class YellowRoomScene
         r.On(y.posterUpImage04, nameof(YellowScript.PosterMekuruButtonClick02), PosterRolledUp);
         // Put back in the middle of a cycle, the corner lifts higher over the next sheet.
         var row = r.B.Component(new ShownWhile());
-        row.Show(r.Picture(y.posterImage02, "posterImage02Lifted", PosterCornerLifted, active: false,
-            art: "yellow/posterLiftedImage01", blocksInput: false), () => YellowScript.posterNo != 0);
+        r.Layer(row, y.posterImage02, "posterImage02Lifted", PosterCornerLifted, () => YellowScript.posterNo != 0, "yellow/posterLiftedImage01");
         // The row of six on the sheet: each peel of the cycle fills the next frame with the cat it showed.
         foreach (var peeled in new[] { y.posterUpImage01, y.posterUpImage02, y.posterUpImage03 })
             for (int i = 0; i < PosterRow.Length; i++)
             {
                 int frame = i;
-                row.Show(r.Picture(peeled, $"{peeled.Name}Row0{frame + 1}", PosterRow[frame], active: false,
-                    art: $"yellow/posterRowImage0{frame + 1}", blocksInput: false), () => PeelsSeen > frame);
+                r.Layer(row, peeled, $"{peeled.Name}Row0{frame + 1}", PosterRow[frame], () => PeelsSeen > frame, $"yellow/posterRowImage0{frame + 1}");
             }
 
         y.yellowBackButton = r.BackButton(nameof(YellowScript.YellowBackButtonClick), "yellowBackButton");
