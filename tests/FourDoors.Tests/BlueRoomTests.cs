@@ -421,6 +421,16 @@ public class BlueRoomTests
         Assert.False(g.Visible("batuImage"));
     }
 
+    /// <summary>The dice a console seen from a step back shows, read from where each strip is drawn in its window.</summary>
+    internal static int[] DiceDrawn(TestGame g, string name) =>
+    [
+        .. Enumerable.Range(0, 4).Select(i =>
+        {
+            var d = g.Host.DrawList().Single(d => d.Node.Name == $"{name}{i}");
+            return (int)MathF.Round((d.Clip.X - d.Rect.X) / d.Clip.W);
+        })
+    ];
+
     [Fact]
     public void Set_right_the_centre_device_shows_so_from_the_step_back_and_again_up_close()
     {
@@ -436,8 +446,14 @@ public class BlueRoomTests
         Walk(g, (Back, BlueScript.Centre, "inCenterImage02", "BlackToClearShort"), (Back, BlueScript.Entrance, "inCenterImage01", "BlackToClearShort"));
         Assert.True(g.Visible("inCenterSolvedImage01"));
         g.Go("BlueScript.CenterUpButtonClick01", "BlueScript.CenterUpButtonClick02", "HairetuScript.CenterSoutiButtonClick(0)");
-        Walk(g, (Back, BlueScript.Centre, "inCenterImage02", "BlackToClearShort"), (Back, BlueScript.Entrance, "inCenterImage01", "BlackToClearShort"));
+        // Off the answer the windows still show the dice as the close-up was left, from both steps back.
+        int[] turned = [0, .. HairetuScript.blueCenterSoutiAnswer[1..]];
+        Walk(g, (Back, BlueScript.Centre, "inCenterImage02", "BlackToClearShort"));
+        Assert.False(g.Visible("inCenterSolvedImage02"));
+        Assert.Equal(turned, DiceDrawn(g, "consoleDie"));
+        Walk(g, (Back, BlueScript.Entrance, "inCenterImage01", "BlackToClearShort"));
         Assert.False(g.Visible("inCenterSolvedImage01"));
+        Assert.Equal(turned, DiceDrawn(g, "entranceDie"));
     }
 
     [Fact]
@@ -639,17 +655,21 @@ public class BlueRoomTests
     [InlineData(0, 0, 0, "inLeftImage01", new string[0])]
     // Without the cage, the corner's case holds the chips and its pit the pole, in shade with the light on the right.
     [InlineData(Done, 0, 0, "inLeftImage01", new[] { "blueOpenOriNasiImage", "blueOpenChipsCase", "blueOpenPolePit" })]
-    [InlineData(Done, Done, 0, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage", "blueOpenChipsCase", "blueOpenPolePit" })]
+    [InlineData(Done, Done, 0, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage", "blueOpenDie0", "blueOpenDie1", "blueOpenDie2", "blueOpenDie3", "blueOpenChipsCase", "blueOpenPolePit" })]
     [InlineData(0, 0, 1, "inRightImage01", new[] { "blueOpenRightImage" })]
     [InlineData(Done, 0, 1, "inRightImage01", new[] { "blueOpenRightImage", "blueOpenRightOriNasiImage", "blueOpenChipsCaseShade", "blueOpenPolePitShade" })]
     // The entrance with the centre out is drawn lit from the left, wherever the light is.
-    [InlineData(Done, Done, 1, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage", "blueOpenChipsCase", "blueOpenPolePit" })]
+    [InlineData(Done, Done, 1, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage", "blueOpenDie0", "blueOpenDie1", "blueOpenDie2", "blueOpenDie3", "blueOpenChipsCase", "blueOpenPolePit" })]
     public void The_open_blue_door_shows_the_far_corner_the_light_and_the_centre_as_the_entrance_does(int lattice, int centre, int light, string entrance, string[] layers)
     {
         var g = AtBlueDoor((SaveKeys.blueKousiOwaru, lattice), (SaveKeys.blueCenterDeru, centre), (SaveKeys.blueRoomLightNo, light));
+        // Dice left set in the room this run show on its console in the doorway.
+        int[] dice = [3, 1, 4, 8];
+        dice.CopyTo(HairetuScript.blueCenterSoutiNum, 0);
         g.Frame();
         string[] hall = ["blueOpenObject", .. layers];
         Assert.Equal(hall, BlueDoorDrawn(g));
+        if (centre == Done) Assert.Equal(dice, DiceDrawn(g, "blueOpenDie"));
 
         // Pressed where the cage stands (or stood) and where the centre is, the doorway leads in to the matching entrance, and back out.
         foreach (var (x, y) in new[] { (278, 690), (360, 640) })

@@ -367,9 +367,10 @@ public class ViewTableTests
         Assert.Equal(new[] { "yellowCloseObject", "yellowOpenObject" }, hall.Take(2));
         // The yellow door and the doors a turn away (blue and green), open and closed, the open blue door with its
         // layers for the cage gone (with the chips and the pole in the corner, lit or in shade), the light on the right
-        // and the centre out, and the yellow room's entrance; the red door and the other rooms' entrances are two
-        // presses away.
-        Assert.Equal(new[] { "blueCloseObject", "blueOpenCenterImage", "blueOpenChipsCase", "blueOpenChipsCaseShade", "blueOpenObject", "blueOpenOriNasiImage",
+        // and the centre out (with its console's dice), and the yellow room's entrance; the red door and the other
+        // rooms' entrances are two presses away.
+        Assert.Equal(new[] { "blueCloseObject", "blueOpenCenterImage", "blueOpenChipsCase", "blueOpenChipsCaseShade",
+                "blueOpenDie0", "blueOpenDie1", "blueOpenDie2", "blueOpenDie3", "blueOpenObject", "blueOpenOriNasiImage",
                 "blueOpenPolePit", "blueOpenPolePitShade", "blueOpenRightImage", "blueOpenRightOriNasiImage", "greenCloseObject", "greenOpenObject", "inImage01", "yellowCloseObject", "yellowOpenObject" },
             hall.Order());
         // Facing the red door its layer for the pillar come down is near, with the red entrance before and after.

@@ -193,7 +193,23 @@ public static class BlueRoomScene
         // the step back the console's windows show the answer's dice and the lit cross, small.
         var shown = r.B.Component(new ShownWhile());
         shown.Show(blue.batuImage, () => BlueScript.CentreOnAnswer);
+        ConsoleDice(r.B, blue.inCenterImage02, "consoleDie", ConsoleFace.X + 8.6f, ConsoleFace.Y + 18, 73, 48);
         r.Layer(shown, blue.inCenterImage02, "inCenterSolvedImage02", ConsoleFace, () => BlueScript.CentreOnAnswer);
+    }
+
+    /// <summary>
+    /// The console's four dice windows from a step back show the dice as the close-up was left, whether or not
+    /// they stand on the answer: each window the wheel's strip, small, at the console's spot on the view.
+    /// </summary>
+    internal static void ConsoleDice(SceneBuilder b, SceneObject view, string name, float left, float top, float apart, float size)
+    {
+        var seen = b.Component(new WheelsSeen());
+        for (int i = 0; i < HairetuScript.blueCenterSoutiNum.Length; i++)
+        {
+            int wheel = i;
+            b.WheelSeen(seen, view, $"{name}{i}", new(left + apart * i, top, size, size), "blue/common/centreDotStrip", 9,
+                () => HairetuScript.blueCenterSoutiNum[wheel]);
+        }
     }
 
     /// <summary>The console's four dice windows and its lit bar, seen from the entrance with the centre out.</summary>
@@ -276,6 +292,7 @@ public static class BlueRoomScene
             Patch(view, $"{name}DoorOpenImage01", EntranceKeyDoor, () => BlueScript.KeyTurned);
         Patch(blue.inCenterImage01, "inCenterDoorOpenRightImage01", EntranceKeyDoor, () => BlueScript.KeyTurned && LightOnRight);
         // From the entrance too the console shows the dice while they stand on the answer, over either light.
+        ConsoleDice(r.B, blue.inCenterImage01, "entranceDie", EntranceConsole.X + 7.3f, EntranceConsole.Y + 7.4f, 36.47f, 24);
         Patch(blue.inCenterImage01, "inCenterSolvedImage01", EntranceConsole, () => BlueScript.CentreOnAnswer);
         Patch(blue.inRightImage02, "inRightDoorOpenImage02", RightWingKeyDoor, () => BlueScript.KeyTurned);
         foreach (var side in new[] { blue.doorSideImageNon, blue.doorSideImageLeft, blue.doorSideImageRight })

@@ -118,6 +118,8 @@ public static class HallScene
             .Show(right, LitRight)
             .Show(rightGone, () => BlueScript.CageGone && LitRight())
             .Show(centre, () => BlueScript.CageGone && ItemScript.blueCenterDeru == ValueCodes.owaru);
+        // Its console's dice as the room's entrance shows them, at the entrance's scale in the doorway.
+        BlueRoomScene.ConsoleDice(b, centre, "blueOpenDie", 72.3f, 159.25f, 22.8f, 15);
         // The corner's case and pit hold the chips and the pole until they are taken, as the entrance draws them.
         foreach (var (thing, left, top, width, height, there) in new (string, float, float, float, float, Func<bool>)[]
             { ("ChipsCase", 242.5f, 646.75f, 40, 50, () => BlueScript.ChipsInCorner), ("PolePit", 255, 747.5f, 38.75f, 13.75f, () => BlueScript.PoleInCorner) })

@@ -1,4 +1,5 @@
 using FourDoors.Game.Platform;
+using FourDoors.Game.Presentation;
 
 namespace FourDoors.Game.Scenes;
 
@@ -52,6 +53,17 @@ public sealed class SceneBuilder(Scene scene)
         var w = parent.Add(new WindowObject(name, left, top, width, height));
         w.SetActive(active);
         return w;
+    }
+
+    /// <summary>
+    /// A wheel seen from a step back: its strip scaled to a smaller window, kept by the given component on the
+    /// symbol the wheel stands on; it takes no presses.
+    /// </summary>
+    public void WheelSeen(WheelsSeen seen, SceneObject on, string name, RectF window, string strip, int symbols, Func<int> symbol)
+    {
+        var w = Window(on, $"{name}Window", window.X, window.Y, window.W, window.H);
+        var s = Picture(w, name, strip, width: window.W * symbols, height: window.H, blocksInput: false);
+        seen.Add(s.Rect, symbol, -window.W);
     }
 
     /// <summary>A button bound to a component's handler; its label is Class.Handler(arg).</summary>
