@@ -658,8 +658,9 @@ public class BlueRoomTests
     [InlineData(Done, Done, 0, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage", "blueOpenDie0", "blueOpenDie1", "blueOpenDie2", "blueOpenDie3", "blueOpenChipsCase", "blueOpenPolePit" })]
     [InlineData(0, 0, 1, "inRightImage01", new[] { "blueOpenRightImage" })]
     [InlineData(Done, 0, 1, "inRightImage01", new[] { "blueOpenRightImage", "blueOpenRightOriNasiImage", "blueOpenChipsCaseShade", "blueOpenPolePitShade" })]
-    // The entrance with the centre out is drawn lit from the left, wherever the light is.
-    [InlineData(Done, Done, 1, "inCenterImage01", new[] { "blueOpenOriNasiImage", "blueOpenCenterImage", "blueOpenDie0", "blueOpenDie1", "blueOpenDie2", "blueOpenDie3", "blueOpenChipsCase", "blueOpenPolePit" })]
+    // The entrance with the centre out is lit from the side the light is on, as inside.
+    [InlineData(Done, Done, 1, "inCenterImage01", new[] { "blueOpenRightImage", "blueOpenRightOriNasiImage", "blueOpenCenterRightImage",
+        "blueOpenRightDie0", "blueOpenRightDie1", "blueOpenRightDie2", "blueOpenRightDie3", "blueOpenChipsCaseShade", "blueOpenPolePitShade" })]
     public void The_open_blue_door_shows_the_far_corner_the_light_and_the_centre_as_the_entrance_does(int lattice, int centre, int light, string entrance, string[] layers)
     {
         var g = AtBlueDoor((SaveKeys.blueKousiOwaru, lattice), (SaveKeys.blueCenterDeru, centre), (SaveKeys.blueRoomLightNo, light));
@@ -669,7 +670,7 @@ public class BlueRoomTests
         g.Frame();
         string[] hall = ["blueOpenObject", .. layers];
         Assert.Equal(hall, BlueDoorDrawn(g));
-        if (centre == Done) Assert.Equal(dice, DiceDrawn(g, "blueOpenDie"));
+        if (centre == Done) Assert.Equal(dice, DiceDrawn(g, light == 1 ? "blueOpenRightDie" : "blueOpenDie"));
 
         // Pressed where the cage stands (or stood) and where the centre is, the doorway leads in to the matching entrance, and back out.
         foreach (var (x, y) in new[] { (278, 690), (360, 640) })

@@ -369,9 +369,10 @@ public class ViewTableTests
         // layers for the cage gone (with the chips and the pole in the corner, lit or in shade), the light on the right
         // and the centre out (with its console's dice), and the yellow room's entrance; the red door and the other
         // rooms' entrances are two presses away.
-        Assert.Equal(new[] { "blueCloseObject", "blueOpenCenterImage", "blueOpenChipsCase", "blueOpenChipsCaseShade",
+        Assert.Equal(new[] { "blueCloseObject", "blueOpenCenterImage", "blueOpenCenterRightImage", "blueOpenChipsCase", "blueOpenChipsCaseShade",
                 "blueOpenDie0", "blueOpenDie1", "blueOpenDie2", "blueOpenDie3", "blueOpenObject", "blueOpenOriNasiImage",
-                "blueOpenPolePit", "blueOpenPolePitShade", "blueOpenRightImage", "blueOpenRightOriNasiImage", "greenCloseObject", "greenOpenObject", "inImage01", "yellowCloseObject", "yellowOpenObject" },
+                "blueOpenPolePit", "blueOpenPolePitShade", "blueOpenRightDie0", "blueOpenRightDie1", "blueOpenRightDie2", "blueOpenRightDie3",
+                "blueOpenRightImage", "blueOpenRightOriNasiImage", "greenCloseObject", "greenOpenObject", "inImage01", "yellowCloseObject", "yellowOpenObject" },
             hall.Order());
         // Facing the red door its layer for the pillar come down is near, with the red entrance before and after.
         Assert.Equal(new[] { "inImage01", "inSagaruImage01", "redCloseObject", "redOpenObject", "redOpenSagaruImage" },

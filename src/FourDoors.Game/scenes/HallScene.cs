@@ -110,16 +110,20 @@ public static class HallScene
         var rightGone = b.Picture(blueOpen, "blueOpenRightOriNasiImage", "hall/blueOpenRightOriNasiImage", left: 228, top: 574, width: 100, height: 226, blocksInput: false);
         // The centre come out, with its alcove's glow; drawn from the room without the cage, which is gone by then
         // in play (the lattice opens long before the can is thrown), and over the cage's layer where the two meet.
+        // Lit from the right it is drawn again so, over the room lit from the right.
         var centre = b.Picture(blueOpen, "blueOpenCenterImage", "hall/blueOpenCenterImage", left: 246, top: 436, width: 228, height: 336, blocksInput: false);
-        // The entrance with the centre out is drawn with the light on the left, whichever side it is on.
-        static bool LitRight() => ItemScript.blueRoomLightNo == 1 && ItemScript.blueCenterDeru != ValueCodes.owaru;
+        var centreRight = b.Picture(blueOpen, "blueOpenCenterRightImage", "hall/blueOpenCenterRightImage", left: 246, top: 436, width: 228, height: 336, blocksInput: false);
+        static bool LitRight() => ItemScript.blueRoomLightNo == 1;
+        static bool CentreOut() => BlueScript.CageGone && ItemScript.blueCenterDeru == ValueCodes.owaru;
         var shown = b.Component(new ShownWhile())
             .Show(gone, () => BlueScript.CageGone && !LitRight())
             .Show(right, LitRight)
             .Show(rightGone, () => BlueScript.CageGone && LitRight())
-            .Show(centre, () => BlueScript.CageGone && ItemScript.blueCenterDeru == ValueCodes.owaru);
+            .Show(centre, () => CentreOut() && !LitRight())
+            .Show(centreRight, () => CentreOut() && LitRight());
         // Its console's dice as the room's entrance shows them, at the entrance's scale in the doorway.
-        BlueRoomScene.ConsoleDice(b, centre, "blueOpenDie", 72.3f, 159.25f, 22.8f, 15);
+        foreach (var (picture, name) in new[] { (centre, "blueOpenDie"), (centreRight, "blueOpenRightDie") })
+            BlueRoomScene.ConsoleDice(b, picture, name, 72.3f, 159.25f, 22.8f, 15);
         // The corner's case and pit hold the chips and the pole until they are taken, as the entrance draws them.
         foreach (var (thing, left, top, width, height, there) in new (string, float, float, float, float, Func<bool>)[]
             { ("ChipsCase", 242.5f, 646.75f, 40, 50, () => BlueScript.ChipsInCorner), ("PolePit", 255, 747.5f, 38.75f, 13.75f, () => BlueScript.PoleInCorner) })
