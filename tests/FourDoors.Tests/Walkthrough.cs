@@ -279,7 +279,9 @@ public static class Walkthrough
         {
             p.BlueEntrance(0);
             p.InPool(GreenScript.poolSouth);
-            p.Go("GreenScript.SouthUpButtonClick01", "GreenScript.SoutjUpButtonClick02", "GreenScript.KousiOpenButtonClick");
+            // Opened, the lattice is looked through: the four tiles behind it up close.
+            p.Go("GreenScript.SouthUpButtonClick01", "GreenScript.SoutjUpButtonClick02", "GreenScript.KousiOpenButtonClick",
+                "GreenScript.SouthCloseUpButtonClick");
         }),
         new("blue room: the pole from its pit behind the cage", () => bowToru != 0, p =>
         {
