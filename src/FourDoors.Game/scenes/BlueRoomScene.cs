@@ -189,8 +189,8 @@ public static class BlueRoomScene
                 new HairetuScript { blueScriptObject = blue }, nameof(HairetuScript.CenterSoutiButtonClick), i, new(buttons[i], 502, 142, 192));
         blue.batuImage = r.Picture(blue.inCenterImage03, "batuImage", CentreMark, active: false, blocksInput: false);
 
-        // The cross is lit whenever the device shows its answer, however the player came back to it; from
-        // the step back the console's windows show the answer's dice and the lit cross, small.
+        // The cross is lit whenever the device shows its answer, however the player came back to it. From
+        // the step back the console's windows show the dice as they stand, and on the answer the lit cross too.
         var shown = r.B.Component(new ShownWhile());
         shown.Show(blue.batuImage, () => BlueScript.CentreOnAnswer);
         ConsoleDice(r.B, blue.inCenterImage02, "consoleDie", ConsoleFace.X + 8.6f, ConsoleFace.Y + 18, 73, 48);
@@ -291,7 +291,8 @@ public static class BlueRoomScene
         foreach (var (view, name) in new[] { (blue.inLeftImage01, "inLeft"), (blue.inRightImage01, "inRight"), (blue.inCenterImage01, "inCenter") })
             Patch(view, $"{name}DoorOpenImage01", EntranceKeyDoor, () => BlueScript.KeyTurned);
         Patch(blue.inCenterImage01, "inCenterDoorOpenRightImage01", EntranceKeyDoor, () => BlueScript.KeyTurned && LightOnRight);
-        // From the entrance too the console shows the dice while they stand on the answer, over either light.
+        // From the entrance too the console's windows show the dice as they stand, and while they stand on the
+        // answer the answer's picture with its lit bar lies over them, whichever side the light is on.
         ConsoleDice(r.B, blue.inCenterImage01, "entranceDie", EntranceConsole.X + 7.3f, EntranceConsole.Y + 7.4f, 36.47f, 24);
         Patch(blue.inCenterImage01, "inCenterSolvedImage01", EntranceConsole, () => BlueScript.CentreOnAnswer);
         Patch(blue.inRightImage02, "inRightDoorOpenImage02", RightWingKeyDoor, () => BlueScript.KeyTurned);
