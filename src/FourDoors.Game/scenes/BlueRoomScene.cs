@@ -193,7 +193,7 @@ public static class BlueRoomScene
         // the step back the console's windows show the dice as they stand, and on the answer the lit cross too.
         var shown = r.B.Component(new ShownWhile());
         shown.Show(blue.batuImage, () => BlueScript.CentreOnAnswer);
-        ConsoleDice(r.B, blue.inCenterImage02, "consoleDie", ConsoleFace.X + 8.6f, ConsoleFace.Y + 18, 73, 48);
+        ConsoleDice(r.B, blue.inCenterImage02, "consoleDie", new(ConsoleFace.X + 8.6f, ConsoleFace.Y + 18, 48, 48), 73);
         r.Layer(shown, blue.inCenterImage02, "inCenterSolvedImage02", ConsoleFace, () => BlueScript.CentreOnAnswer);
     }
 
@@ -201,19 +201,23 @@ public static class BlueRoomScene
     /// The console's four dice windows from a step back show the dice as the close-up was left, whether or not
     /// they stand on the answer: each window the wheel's strip, small, at the console's spot on the view.
     /// </summary>
-    internal static void ConsoleDice(SceneBuilder b, SceneObject view, string name, float left, float top, float apart, float size)
+    internal static void ConsoleDice(SceneBuilder b, SceneObject view, string name, RectF first, float apart)
     {
         var seen = b.Component(new WheelsSeen());
         for (int i = 0; i < HairetuScript.blueCenterSoutiNum.Length; i++)
         {
             int wheel = i;
-            b.WheelSeen(seen, view, $"{name}{i}", new(left + apart * i, top, size, size), "blue/common/centreDotStrip", 9,
+            b.WheelSeen(seen, view, $"{name}{i}", first with { X = first.X + apart * i }, "blue/common/centreDotStrip", 9,
                 () => HairetuScript.blueCenterSoutiNum[wheel]);
         }
     }
 
     /// <summary>The console's four dice windows and its lit bar, seen from the entrance with the centre out.</summary>
     private static readonly RectF EntranceConsole = new(286, 604, 150, 70);
+
+    /// <summary>The console's first dice window from the entrance, and how far apart its four windows stand.</summary>
+    internal static readonly RectF EntranceFirstDie = new(EntranceConsole.X + 7.3f, EntranceConsole.Y + 7.4f, 24, 24);
+    internal const float EntranceDiceApart = 36.47f;
 
     /// <summary>The console's four dice windows and its cross plate in view 14.</summary>
     private static readonly RectF ConsoleFace = new(218, 604, 284, 148);
@@ -293,7 +297,7 @@ public static class BlueRoomScene
         Patch(blue.inCenterImage01, "inCenterDoorOpenRightImage01", EntranceKeyDoor, () => BlueScript.KeyTurned && LightOnRight);
         // From the entrance too the console's windows show the dice as they stand, and while they stand on the
         // answer the answer's picture with its lit bar lies over them, whichever side the light is on.
-        ConsoleDice(r.B, blue.inCenterImage01, "entranceDie", EntranceConsole.X + 7.3f, EntranceConsole.Y + 7.4f, 36.47f, 24);
+        ConsoleDice(r.B, blue.inCenterImage01, "entranceDie", EntranceFirstDie, EntranceDiceApart);
         Patch(blue.inCenterImage01, "inCenterSolvedImage01", EntranceConsole, () => BlueScript.CentreOnAnswer);
         Patch(blue.inRightImage02, "inRightDoorOpenImage02", RightWingKeyDoor, () => BlueScript.KeyTurned);
         foreach (var side in new[] { blue.doorSideImageNon, blue.doorSideImageLeft, blue.doorSideImageRight })

@@ -121,16 +121,23 @@ public static class HallScene
             .Show(rightGone, () => BlueScript.CageGone && LitRight())
             .Show(centre, () => CentreOut() && !LitRight())
             .Show(centreRight, () => CentreOut() && LitRight());
-        // Its console's dice as the room's entrance shows them, at the entrance's scale in the doorway.
+        // Its console's dice as the room's entrance shows them, in the doorway (the dice lie on the centre's picture).
+        var die = InDoorway(BlueRoomScene.EntranceFirstDie);
         foreach (var (picture, name) in new[] { (centre, "blueOpenDie"), (centreRight, "blueOpenRightDie") })
-            BlueRoomScene.ConsoleDice(b, picture, name, 72.3f, 159.25f, 22.8f, 15);
+            BlueRoomScene.ConsoleDice(b, picture, name, die with { X = die.X - picture.Left, Y = die.Y - picture.Top },
+                BlueRoomScene.EntranceDiceApart * DoorwayScale);
         // The corner's case and pit hold the chips and the pole until they are taken, as the entrance draws them.
-        foreach (var (thing, left, top, width, height, there) in new (string, float, float, float, float, Func<bool>)[]
-            { ("ChipsCase", 242.5f, 646.75f, 40, 50, () => BlueScript.ChipsInCorner), ("PolePit", 255, 747.5f, 38.75f, 13.75f, () => BlueScript.PoleInCorner) })
+        foreach (var (thing, entranceAt, there) in BlueRoomScene.CornerThings)
         {
-            var lit = b.Picture(blueOpen, $"blueOpen{thing}", $"blue/entrance{thing}", left: left, top: top, width: width, height: height, blocksInput: false);
-            var shade = b.Picture(blueOpen, $"blueOpen{thing}Shade", $"blue/entrance{thing}Shade", left: left, top: top, width: width, height: height, blocksInput: false);
+            var at = InDoorway(entranceAt);
+            var lit = b.Picture(blueOpen, $"blueOpen{thing}", $"blue/entrance{thing}", left: at.X, top: at.Y, width: at.W, height: at.H, blocksInput: false);
+            var shade = b.Picture(blueOpen, $"blueOpen{thing}Shade", $"blue/entrance{thing}Shade", left: at.X, top: at.Y, width: at.W, height: at.H, blocksInput: false);
             shown.Show(lit, () => there() && !LitRight()).Show(shade, () => there() && LitRight());
         }
     }
+
+    /// <summary>The blue room's entrance drawn in the open doorway, as the hall's pictures of it place it (their entrance group's transform).</summary>
+    private const float DoorwayScale = 0.625f;
+    private static RectF InDoorway(RectF entrance) =>
+        new(135 + DoorwayScale * entrance.X, 213.125f + DoorwayScale * entrance.Y, DoorwayScale * entrance.W, DoorwayScale * entrance.H);
 }
